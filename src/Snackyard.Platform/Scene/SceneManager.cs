@@ -1,0 +1,80 @@
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Platform.Scene;
+
+/// <summary>A scene of the build: a name and the code that fills the world with its objects.</summary>
+public sealed record SceneDefinition(string Name, Action<World> Build);
+
+/// <summary>
+/// The build list and scene loading. A load requested during a frame replaces the current scene at
+/// the end of that frame: every object not kept across loads is destroyed, the new scene is built,
+/// and the scene-loaded listeners hear its name.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<SceneDefinition> _build = [];
+    private int? _pendingIndex;
+
+    internal SceneManager(World world) => _world = world;
+
+    public int SceneCountInBuild => _build.Count;
+    public IReadOnlyList<SceneDefinition> BuildList => _build;
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public string ActiveSceneName => ActiveSceneIndex >= 0 ? _build[ActiveSceneIndex].Name : "";
+    public int LoadCount { get; private set; }
+
+    /// <summary>Called with each loaded scene's name, after its objects were built.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void SetBuildList(IEnumerable<SceneDefinition> scenes)
+    {
+        _build.Clear();
+        _build.AddRange(scenes);
+    }
+
+    public int IndexOf(string name) => _build.FindIndex(s => s.Name == name);
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _build.Count)
+        {
+            _world.Log.Error($"Scene {buildIndex} is not in the build ({_build.Count} scenes).");
+            return;
+        }
+        _pendingIndex = buildIndex;
+    }
+
+    public void LoadScene(string name)
+    {
+        int i = IndexOf(name);
+        if (i < 0)
+        {
+            _world.Log.Error($"Scene '{name}' is not in the build.");
+            return;
+        }
+        _pendingIndex = i;
+    }
+
+    /// <summary>Builds a scene now, with nothing else destroyed: the first scene of a run.</summary>
+    public void LoadImmediately(int buildIndex)
+    {
+        _pendingIndex = buildIndex;
+        ApplyPendingLoad();
+    }
+
+    public bool IsLoadPending => _pendingIndex.HasValue;
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pendingIndex is not int index) return;
+        _pendingIndex = null;
+        _world.DestroySceneObjects();
+        ActiveSceneIndex = index;
+        LoadCount++;
+        var scene = _build[index];
+        _world.Log.Info($"Scene loaded: {scene.Name}");
+        scene.Build(_world);
+        SceneLoaded?.Invoke(scene.Name);
+    }
+}
