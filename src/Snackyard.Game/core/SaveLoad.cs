@@ -1,0 +1,134 @@
+using System.Globalization;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Core;
+
+/// <summary>
+/// Holds the player's progress in memory for the whole run. Gameplay changes the public fields;
+/// the record is written only when the game loses focus or quits, and read once at start-up.
+/// </summary>
+public sealed class SaveLoad : Component
+{
+    public const string START_GAME_TIME_BLOCK_INTER_KEY = "START_GAME_TIME_BLOCK_INTER_KEY";
+    public const string START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL = "START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL";
+
+    public static SaveLoad? Instance { get; private set; }
+
+    public CustomData customData = new();
+    public string identifier = "CustomData";
+    public bool isClearData;
+
+    public int _currentCollectedForNewTruck;
+    public bool IsUpgradesTutorialDone;
+    public int curLevel = 1;
+    public int currentLevelTries;
+    public bool isRateUsRated;
+    public bool isSound = true;
+    public bool isMusic = true;
+    public int totalMoney;
+    public int _tutorialsPassed;
+    public Dictionary<int, int> _costOfByzones = new();
+    public Dictionary<int, int> _moneyOfSitPlaces = new();
+    public bool _isTablesTakenOnce;
+    public bool IsRateUs;
+    public int _waiterStackLvl = 1;
+    public Dictionary<int, List<int>> _levelsNTasksDone = new();
+    public int curMainTasksDone;
+
+    protected internal override void OnCreate()
+    {
+        if (Instance != null && !Instance.IsDestroyed)
+        {
+            World.Log.Error("There is more than one instance!");
+            return;
+        }
+        Instance = this;
+    }
+
+    protected internal override void OnStart() => World.KeepAcrossLoads(SceneObject);
+
+    protected internal override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected internal override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && Instance == this) Save();
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        if (Instance == this) Save();
+    }
+
+    public void LoadData()
+    {
+        if (isClearData)
+        {
+            World.Preferences.DeleteAll();
+            World.Preferences.Save();
+            World.SaveGames.ClearAll();
+        }
+        if (World.SaveGames.Exists(identifier)) Load();
+    }
+
+    public void Save()
+    {
+        customData.curMainTasksDone = curMainTasksDone;
+        customData._levelsNTasksDone = _levelsNTasksDone;
+        customData._currentCollectedForNewTruck = _currentCollectedForNewTruck;
+        customData.IsUpgradesTutorialDone = IsUpgradesTutorialDone;
+        customData._waiterStackLvl = _waiterStackLvl;
+        customData.IsRateUs = IsRateUs;
+        customData._moneyOfSitPlaces = _moneyOfSitPlaces;
+        customData._isTablesTakenOnce = _isTablesTakenOnce;
+        customData._tutorialsPassed = _tutorialsPassed;
+        customData._costOfByzones = _costOfByzones;
+        customData.currentLevelTries = currentLevelTries;
+        customData.isRateUsRated = isRateUsRated;
+        customData.isMusic = isMusic;
+        customData.isSound = isSound;
+        customData.curLevel = curLevel;
+        customData.totalMoney = totalMoney;
+        World.SaveGames.Save(identifier, customData);
+    }
+
+    public void Load()
+    {
+        var loaded = World.SaveGames.Load<CustomData>(identifier);
+        if (loaded == null) return; // unreadable: the store has logged and moved it aside; keep the defaults
+        customData = loaded;
+        curMainTasksDone = loaded.curMainTasksDone;
+        _levelsNTasksDone = loaded._levelsNTasksDone ?? new();
+        _currentCollectedForNewTruck = loaded._currentCollectedForNewTruck;
+        IsUpgradesTutorialDone = loaded.IsUpgradesTutorialDone;
+        _waiterStackLvl = loaded._waiterStackLvl;
+        IsRateUs = loaded.IsRateUs;
+        _moneyOfSitPlaces = loaded._moneyOfSitPlaces ?? new();
+        _isTablesTakenOnce = loaded._isTablesTakenOnce;
+        _tutorialsPassed = loaded._tutorialsPassed;
+        _costOfByzones = loaded._costOfByzones ?? new();
+        currentLevelTries = loaded.currentLevelTries;
+        isRateUsRated = loaded.isRateUsRated;
+        isMusic = loaded.isMusic;
+        isSound = loaded.isSound;
+        curLevel = loaded.curLevel;
+        totalMoney = loaded.totalMoney;
+    }
+
+    /// <summary>Date-times as text for the preference store, in the current culture's general form.</summary>
+    public static class StartGameTime
+    {
+        public static DateTime GetTime(string? a_time)
+        {
+            if (string.IsNullOrEmpty(a_time)) return DateTime.UtcNow;
+            return DateTime.TryParse(a_time, CultureInfo.CurrentCulture, DateTimeStyles.None, out var t) ? t : DateTime.MinValue;
+        }
+
+        public static string SetTime(DateTime a_time) => a_time.ToString("G", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Forgets the instance; test isolation only.</summary>
+    internal static void ResetForTests() => Instance = null;
+}
