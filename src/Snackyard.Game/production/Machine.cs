@@ -28,5 +28,4 @@ public class Machine : Component
     public int chefsHere;
     internal List<StackController> _chefStacks = [];
     internal Vector3 _initialUndershapeScale;
-
 }
