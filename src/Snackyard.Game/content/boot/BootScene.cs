@@ -1,0 +1,44 @@
+using Snackyard.Game.Core;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The boot scene "Global": the game-wide singletons, each on its own object, all kept across
+/// scene loads. <see cref="Global"/> is made first so that its first frame (which loads the
+/// progress) runs before the others' first frames read it.
+/// </summary>
+public static partial class BootScene
+{
+    public static void Build(World world, AppSettings settings)
+    {
+        var global = world.CreateObject("Global").AddComponent<Global>();
+        global.AppSettings = settings;
+
+        world.CreateObject("SaveLoad").AddComponent<SaveLoad>();
+
+        var curtain = world.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
+        curtain._cntr = world.CreateObject("Curtain", curtain.Transform);
+
+        AddAdsLayer(world);
+        AddAnalytics(world);
+        AddAdNotReady(world);
+        AddTasksManager(world);
+    }
+
+    // The game-wide singletons other parts of the game bring to the boot scene. Each owner
+    // implements its hook in its own folder (a partial part of this class); an unimplemented hook
+    // adds nothing.
+
+    /// <summary>The publisher's ads layer (<c>AdsManager</c>) and the ads facade (<c>AdsIap</c>).</summary>
+    static partial void AddAdsLayer(World world);
+
+    /// <summary><c>AnalyticsManager</c> with its service wrappers.</summary>
+    static partial void AddAnalytics(World world);
+
+    /// <summary>The rewarded-video-not-ready notice (<c>AdNotReady</c>).</summary>
+    static partial void AddAdNotReady(World world);
+
+    /// <summary>The level tasks (<c>TasksManager</c>).</summary>
+    static partial void AddTasksManager(World world);
+}

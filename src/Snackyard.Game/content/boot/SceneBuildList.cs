@@ -1,0 +1,31 @@
+using Snackyard.Game.Core;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The scenes of the build in build-index order: the boot scene "Global", one scene per level
+/// (level n at index n), then the maps "Map" and "Map2".
+/// </summary>
+public static class SceneBuildList
+{
+    public const string BootSceneName = "Global";
+    public const string MapSceneName = "Map";
+    public const string Map2SceneName = "Map2";
+    public const int BootSceneIndex = 0;
+    public const int LevelCount = 7;
+
+    public static string LevelSceneName(int level) => $"Level{level}";
+
+    /// <param name="levelScene">Builds level n's scene; null gives every level the placeholder.</param>
+    public static List<SceneDefinition> Create(AppSettings settings, Func<int, Action<World>>? levelScene = null)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        levelScene ??= PlaceholderLevelScene.For;
+        var scenes = new List<SceneDefinition> { new(BootSceneName, world => BootScene.Build(world, settings)) };
+        for (int level = 1; level <= LevelCount; level++) scenes.Add(new(LevelSceneName(level), levelScene(level)));
+        scenes.Add(new(MapSceneName, PlaceholderMapScene.Build));
+        scenes.Add(new(Map2SceneName, PlaceholderMapScene.Build));
+        return scenes;
+    }
+}
