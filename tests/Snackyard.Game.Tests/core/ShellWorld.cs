@@ -1,0 +1,55 @@
+using Snackyard.Game.Core;
+using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Tests.Core;
+
+/// <summary>
+/// A booted game for shell tests, and the reset of every game-wide static the shell touches,
+/// before and after each test.
+/// </summary>
+public abstract class ShellTestBase : IDisposable
+{
+    private readonly Action<string> _oldErrorLog = EventBus.ErrorLog;
+    private readonly Func<float> _oldNow = CoolDownTimer.Now;
+
+    protected ShellTestBase() => ResetStatics();
+
+    public void Dispose()
+    {
+        ResetStatics();
+        EventBus.ErrorLog = _oldErrorLog;
+        CoolDownTimer.Now = _oldNow;
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetStatics()
+    {
+        Global.ResetForTests();
+        SaveLoad.ResetForTests();
+        LoadingScreen.ResetForTests();
+        EventBus.ResetForTests();
+    }
+
+    /// <summary>Settings of a debug build with nothing switched on.</summary>
+    protected static AppSettings DebugSettings() => new() { PrivacyPolicyUrl = "https://publisher.example/privacy.html" };
+
+    /// <summary>A world running the game from its boot scene; nothing has run a frame yet.</summary>
+    protected static World Boot(AppSettings? settings = null, string? dataFolder = null, int seed = 1)
+    {
+        var world = new World(new WorldOptions { DataFolder = dataFolder, Seed = seed });
+        GameEntry.Start(world, new GameStartOptions { Settings = settings ?? DebugSettings() });
+        return world;
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
+    protected static void RunUntil(World world, Func<bool> condition, float maxSeconds = 30f, string? what = null)
+    {
+        for (int frames = (int)(maxSeconds * 60); frames > 0; frames--)
+        {
+            if (condition()) return;
+            world.Step(1f / 60f);
+        }
+        Assert.Fail($"Not reached within {maxSeconds} s: {what ?? "condition"}.");
+    }
+}
