@@ -17,11 +17,15 @@ public abstract class ShellTestBase : IDisposable
 
     public void Dispose()
     {
+        CleanUp();
         ResetStatics();
         EventBus.ErrorLog = _oldErrorLog;
         CoolDownTimer.Now = _oldNow;
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>A test's own clean-up (temporary folders), before the statics are reset.</summary>
+    protected virtual void CleanUp() { }
 
     private static void ResetStatics()
     {
