@@ -27,9 +27,8 @@ public static class WebUrl
         foreach (char c in text)
             if (char.IsWhiteSpace(c) || char.IsControl(c)) return "the address contains spaces or control characters";
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)) return "it is not an absolute address";
+        // "/path" parses as a file address on Unix: the scheme test refuses it.
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return $"only http and https addresses are opened, not '{uri.Scheme}'";
-        // "/path" parses as a file URI on Unix and is caught above; this catches "http:relative".
-        if (!text.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase)) return "it is not an absolute address";
         if (string.IsNullOrEmpty(uri.Host)) return "the address has no host";
         parsed = uri;
         return null;
