@@ -94,7 +94,7 @@ public sealed class AudioSystem
     internal void StopAllOf(AudioSource source)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
-            if (i < _voices.Count && _voices[i].Source == source) End(_voices[i]);
+            if (_voices[i].Source == source) End(_voices[i]);
         source.MainVoice = null;
     }
 
@@ -129,7 +129,6 @@ public sealed class AudioSystem
         double now = _world.Time.UnscaledTimeAsDouble;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
-            if (i >= _voices.Count) continue;
             var voice = _voices[i];
             float pitch = voice.Source.Pitch;
             if (!voice.Paused) voice.Position += (now - voice.LastClock) * pitch;
