@@ -35,7 +35,7 @@ public sealed class SaveLoad : Component
     public Dictionary<int, List<int>> _levelsNTasksDone = new();
     public int curMainTasksDone;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance != null && !Instance.IsDestroyed)
         {
@@ -45,19 +45,19 @@ public sealed class SaveLoad : Component
         Instance = this;
     }
 
-    protected internal override void OnStart() => World.KeepAcrossLoads(SceneObject);
+    protected override void OnStart() => World.KeepAcrossLoads(SceneObject);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus && Instance == this) Save();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (Instance == this) Save();
     }
