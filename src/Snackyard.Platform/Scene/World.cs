@@ -438,6 +438,7 @@ public sealed partial class World
         if (_quitSent) return;
         _quitSent = true;
         foreach (var c in LiveComponents()) SafeCall(c, static x => x.OnApplicationQuit());
+        Preferences.Save();
         Audio.Shutdown();
         Log.Flush();
     }
