@@ -136,15 +136,19 @@ public sealed class Animator : Component
 
         if (!state.IsOneShot || normalized >= 1.0 - FadeEpsilon)
         {
-            foreach (var t in _controller!.AnyStateTransitions)
+            var anyState = _controller!.AnyStateTransitions;
+            for (int i = 0; i < anyState.Count; i++)
             {
+                var t = anyState[i];
                 if (!ConditionsHold(r, t)) continue;
                 if (t.To == state && !t.CanTransitionToSelf) break;
                 return t;
             }
         }
-        foreach (var t in state.Transitions)
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (t.HasExitTime && normalized < t.ExitTime - FadeEpsilon) continue;
             if (ConditionsHold(r, t)) return t;
         }
@@ -153,8 +157,11 @@ public sealed class Animator : Component
 
     private static bool ConditionsHold(Runtime r, AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        // Index loops: walking these lists through their interfaces would allocate every frame.
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             r.Values.TryGetValue(c.Parameter, out float v);
             if (!c.Holds(v)) return false;
         }
