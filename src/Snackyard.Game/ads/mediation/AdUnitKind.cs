@@ -1,0 +1,8 @@
+namespace Snackyard.Game.Ads.Mediation;
+
+public enum AdUnitKind
+{
+    Rewarded,
+    Interstitial,
+    Banner,
+}
