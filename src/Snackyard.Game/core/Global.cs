@@ -1,4 +1,5 @@
 using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Platform.App;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Core;
@@ -107,8 +108,10 @@ public sealed class Global : Component
 
     private void ApplyDeviceOptions()
     {
-        // PENDING (device settings not yet in this branch): keep the screen awake; quality 0 below
-        // LowMemoryMb of system memory, otherwise 60 frames a second.
+        var app = World.App;
+        app.KeepScreenAwake = true;
+        if (app.SystemMemoryMb < LowMemoryMb) app.QualityLevel = AppServices.LowQuality;
+        else app.TargetFrameRate = 60;
     }
 
     private void InitializeAds()

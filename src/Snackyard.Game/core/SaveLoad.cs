@@ -45,7 +45,10 @@ public sealed class SaveLoad : Component
         Instance = this;
     }
 
-    protected override void OnStart() => World.KeepAcrossLoads(SceneObject);
+    protected override void OnStart()
+    {
+        if (Instance == this) World.KeepAcrossLoads(SceneObject);
+    }
 
     protected override void OnDestroyed()
     {

@@ -1,6 +1,7 @@
 using Snackyard.Game.Content;
 using Snackyard.Game.Core;
 using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Platform.App;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
 
@@ -101,6 +102,21 @@ public sealed class GlobalTests : ShellTestBase
         Assert.Equal(3f, global.MoneyMultiplier);
         Assert.Equal(0.5f, global.InteriorInteractionTimeMultiplier);
         Assert.True(world.Log.Contains("WTFG " + (release ? "False" : "True")));
+    }
+
+    [Theory]
+    [InlineData(1500, AppServices.LowQuality, -1)]
+    [InlineData(1999, AppServices.LowQuality, -1)]
+    [InlineData(2000, AppServices.HighQuality, 60)]
+    [InlineData(16000, AppServices.HighQuality, 60)]
+    public void A_small_memory_device_runs_at_the_lowest_quality_and_the_others_at_60_frames(int memoryMb, int quality, int frameRate)
+    {
+        var device = new HeadlessDevice { SystemMemoryMb = memoryMb };
+        var world = Boot(device: device);
+        world.Step(1f / 60f);
+        Assert.Equal(quality, device.QualityLevel);
+        Assert.Equal(frameRate, device.TargetFrameRate);
+        Assert.True(device.KeepScreenAwake);
     }
 
     private sealed class SceneLoadListener : ISceneLoadHandler

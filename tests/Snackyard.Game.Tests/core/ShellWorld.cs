@@ -1,5 +1,6 @@
 using Snackyard.Game.Core;
 using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Platform.App;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Tests.Core;
@@ -32,16 +33,20 @@ public abstract class ShellTestBase : IDisposable
         Global.ResetForTests();
         SaveLoad.ResetForTests();
         LoadingScreen.ResetForTests();
+        AudioPlayer.ResetForTests();
         EventBus.ResetForTests();
     }
+
+    /// <summary>Forgets the game-wide singletons so that a second world can boot in the same test (a restart).</summary>
+    protected static void ForgetGameWideSingletons() => ResetStatics();
 
     /// <summary>Settings of a debug build with nothing switched on.</summary>
     protected static AppSettings DebugSettings() => new() { PrivacyPolicyUrl = "https://publisher.example/privacy.html" };
 
     /// <summary>A world running the game from its boot scene; nothing has run a frame yet.</summary>
-    protected static World Boot(AppSettings? settings = null, string? dataFolder = null, int seed = 1)
+    protected static World Boot(AppSettings? settings = null, string? dataFolder = null, int seed = 1, IDevice? device = null)
     {
-        var world = new World(new WorldOptions { DataFolder = dataFolder, Seed = seed });
+        var world = new World(new WorldOptions { DataFolder = dataFolder, Seed = seed, Device = device });
         GameEntry.Start(world, new GameStartOptions { Settings = settings ?? DebugSettings() });
         return world;
     }

@@ -1,4 +1,5 @@
 using Snackyard.Game.Core;
+using Snackyard.Platform.Audio;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Content;
@@ -20,10 +21,32 @@ public static partial class BootScene
         var curtain = world.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
         curtain._cntr = world.CreateObject("Curtain", curtain.Transform);
 
+        BuildAudioPlayer(world);
+
         AddAdsLayer(world);
         AddAnalytics(world);
         AddAdNotReady(world);
         AddTasksManager(world);
+    }
+
+    private static void BuildAudioPlayer(World world)
+    {
+        var clips = world.Audio.Clips;
+        var obj = world.CreateObject("AudioPlayer");
+        var music = world.CreateObject("Music", obj.Transform).AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        music.Channel = AudioChannel.Music;
+        music.Loop = true;
+        music.Clip = clips.Get(ClipLibrary.Music);
+
+        var player = obj.AddComponent<AudioPlayer>();
+        player._takePopClip = clips.Get(ClipLibrary.TakePop);
+        player._givePopClip = clips.Get(ClipLibrary.GivePop);
+        player._buttonPopClip = clips.Get(ClipLibrary.ButtonClick);
+        player._paperClip = clips.Get(ClipLibrary.PaperRustle);
+        player._cashMachineClip = clips.Get(ClipLibrary.CashRegister);
+        player._puffSpawnClip = clips.Get(ClipLibrary.Puff);
+        player._music = music;
     }
 
     // The game-wide singletons other parts of the game bring to the boot scene. Each owner

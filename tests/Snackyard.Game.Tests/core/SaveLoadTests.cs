@@ -1,0 +1,167 @@
+using System.Text.Json;
+using Snackyard.Game.Core;
+using Snackyard.Platform.Logging;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Tests.Core;
+
+public sealed class SaveLoadTests : ShellTestBase
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "snackyard-saveload-" + Guid.NewGuid().ToString("N"));
+
+    protected override void CleanUp()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>A SaveLoad alone in a fresh world over the test's data folder, its first frame run.</summary>
+    private SaveLoad FreshSaveLoad(out World world)
+    {
+        SaveLoad.ResetForTests();
+        world = new World(new WorldOptions { DataFolder = _folder });
+        var s = world.CreateObject("SaveLoad").AddComponent<SaveLoad>();
+        world.Step(1f / 60f);
+        return s;
+    }
+
+    private static void FillWithProgress(SaveLoad s)
+    {
+        s._currentCollectedForNewTruck = 321;
+        s.IsUpgradesTutorialDone = true;
+        s.curLevel = 5;
+        s.currentLevelTries = 3;
+        s.isRateUsRated = true;
+        s.isSound = false;
+        s.isMusic = false;
+        s.totalMoney = 123456;
+        s._tutorialsPassed = 999;
+        s._costOfByzones = new() { [1] = 40, [7] = 0 };
+        s._moneyOfSitPlaces = new() { [2] = 15 };
+        s._isTablesTakenOnce = true;
+        s.IsRateUs = true;
+        s._waiterStackLvl = 3;
+        s._levelsNTasksDone = new() { [0] = [1, 2, 3], [4] = [] };
+        s.curMainTasksDone = 2;
+    }
+
+    [Fact]
+    public void Every_saved_field_comes_back_after_a_save_and_a_new_start()
+    {
+        var first = FreshSaveLoad(out _);
+        FillWithProgress(first);
+        first.Save();
+
+        var second = FreshSaveLoad(out _);
+        second.LoadData();
+
+        Assert.Equal(321, second._currentCollectedForNewTruck);
+        Assert.True(second.IsUpgradesTutorialDone);
+        Assert.Equal(5, second.curLevel);
+        Assert.Equal(3, second.currentLevelTries);
+        Assert.True(second.isRateUsRated);
+        Assert.False(second.isSound);
+        Assert.False(second.isMusic);
+        Assert.Equal(123456, second.totalMoney);
+        Assert.Equal(999, second._tutorialsPassed);
+        Assert.Equal(new Dictionary<int, int> { [1] = 40, [7] = 0 }, second._costOfByzones);
+        Assert.Equal(new Dictionary<int, int> { [2] = 15 }, second._moneyOfSitPlaces);
+        Assert.True(second._isTablesTakenOnce);
+        Assert.True(second.IsRateUs);
+        Assert.Equal(3, second._waiterStackLvl);
+        Assert.Equal([0, 4], second._levelsNTasksDone.Keys.Order());
+        Assert.Equal([1, 2, 3], second._levelsNTasksDone[0]);
+        Assert.Empty(second._levelsNTasksDone[4]);
+        Assert.Equal(2, second.curMainTasksDone);
+        // The record and the working fields share the maps.
+        Assert.Same(second.customData._costOfByzones, second._costOfByzones);
+    }
+
+    [Fact]
+    public void The_record_is_stored_under_CustomData_with_the_record_field_names_as_keys()
+    {
+        var s = FreshSaveLoad(out var world);
+        s.Save();
+
+        string path = world.SaveGames.PathOf("CustomData");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(
+            ["IsUpgradesTutorialDone", "currentLevelTries", "isRateUsRated", "isGDPRAccepted", "curLevel", "totalMoney",
+             "isSound", "isMusic", "_tutorialsPassed", "_costOfByzones", "_moneyOfSitPlaces", "_isTablesTakenOnce",
+             "IsRateUs", "_waiterStackLvl", "_currentCollectedForNewTruck", "_levelsNTasksDone", "curMainTasksDone"],
+            doc.RootElement.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Only_a_focus_loss_or_quit_writes_the_progress()
+    {
+        var s = FreshSaveLoad(out var world);
+        s.isSound = false;
+        world.NotifyFocus(true);
+        // Killed without a focus loss: the change is lost.
+        var afterKill = FreshSaveLoad(out _);
+        afterKill.LoadData();
+        Assert.True(afterKill.isSound);
+
+        SaveLoad.ResetForTests();
+        var again = FreshSaveLoad(out var world2);
+        again.isSound = false;
+        world2.NotifyFocus(false);
+        var afterFocusLoss = FreshSaveLoad(out _);
+        afterFocusLoss.LoadData();
+        Assert.False(afterFocusLoss.isSound);
+
+        afterFocusLoss.isMusic = false;
+        afterFocusLoss.World.NotifyQuit();
+        var afterQuit = FreshSaveLoad(out _);
+        afterQuit.LoadData();
+        Assert.False(afterQuit.isMusic);
+    }
+
+    [Fact]
+    public void A_damaged_record_starts_the_game_with_the_defaults_and_the_log_names_the_file()
+    {
+        var s = FreshSaveLoad(out var world);
+        FillWithProgress(s);
+        s.Save();
+        string path = world.SaveGames.PathOf("CustomData");
+        File.WriteAllText(path, "{ \"curLevel\": 5, \"totalMo");
+        File.Delete(world.SaveGames.BackupPathOf("CustomData"));
+
+        ForgetGameWideSingletons();
+        var booted = Boot(dataFolder: _folder);
+        booted.Step(1f / 60f);
+
+        var loaded = SaveLoad.Instance!;
+        Assert.Equal(1, loaded.curLevel);
+        Assert.Equal(0, loaded.totalMoney);
+        Assert.True(loaded.isSound && loaded.isMusic);
+        Assert.Equal(1, Global.Instance!.curLevel);
+        Assert.Contains(booted.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(path));
+    }
+
+    [Fact]
+    public void Clear_data_deletes_the_record_and_the_preference_keys_then_starts_at_level_1()
+    {
+        var s = FreshSaveLoad(out var world);
+        FillWithProgress(s);
+        s.Save();
+        world.Preferences.SetInt(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL, 1);
+        world.Preferences.SetString(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY, SaveLoad.StartGameTime.SetTime(DateTime.UtcNow));
+        world.Preferences.Save();
+
+        var settings = DebugSettings();
+        settings.IsClearData = true;
+        ForgetGameWideSingletons();
+        var booted = Boot(settings, _folder);
+        booted.Step(1f / 60f);
+
+        Assert.Equal(1, SaveLoad.Instance!.curLevel);
+        Assert.Equal(1, Global.Instance!.curLevel);
+        Assert.False(booted.SaveGames.Exists("CustomData"));
+        Assert.False(booted.Preferences.HasKey(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY));
+        Assert.False(booted.Preferences.HasKey(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL));
+        // Gone on disk as well, not only in this run's memory.
+        var later = FreshSaveLoad(out var laterWorld);
+        Assert.False(laterWorld.Preferences.HasKey(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL));
+    }
+}
