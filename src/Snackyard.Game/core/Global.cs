@@ -1,4 +1,5 @@
 using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Game.Monetization;
 using Snackyard.Platform.App;
 using Snackyard.Platform.Scene;
 
@@ -114,10 +115,7 @@ public sealed class Global : Component
         else app.TargetFrameRate = 60;
     }
 
-    private void InitializeAds()
-    {
-        // SEAM (ads owner): AdsIap.Instance?.Init(); once the ads facade exists.
-    }
+    private void InitializeAds() => AdsIap.Instance?.Init();
 
     /// <summary>Loads a level scene by build index; once every level is passed the levels repeat.</summary>
     public void LoadLevel(int level)

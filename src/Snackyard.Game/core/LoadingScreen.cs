@@ -1,4 +1,5 @@
 using System.Collections;
+using Snackyard.Game.Ads;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
 
@@ -43,17 +44,11 @@ public sealed class LoadingScreen : Component
     public IEnumerator ShowAndLoadSceneCoroutine(int levelToLoad)
     {
         Show();
-        yield return Wait.Until(IsAdsLayerReady);
+        yield return Wait.Until(AdsManager.Ready);
         yield return Wait.Seconds(_showHideTime);
         if (levelToLoad >= 0) Global.Instance?.LoadLevel(levelToLoad);
         yield return Wait.Seconds(SceneSettleSlides * _showHideTime);
         Hide();
-    }
-
-    private static bool IsAdsLayerReady()
-    {
-        // SEAM (ads owner): return AdsManager.Ready(); once the ads layer exists.
-        return true;
     }
 
     private void Show()

@@ -1,4 +1,7 @@
+using Snackyard.Game.Ads;
+using Snackyard.Game.Analytics;
 using Snackyard.Game.Core;
+using Snackyard.Game.Monetization;
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Platform.App;
 using Snackyard.Platform.Scene;
@@ -35,6 +38,14 @@ public abstract class ShellTestBase : IDisposable
         LoadingScreen.ResetForTests();
         AudioPlayer.ResetForTests();
         EventBus.ResetForTests();
+        // The boot scene's ads and analytics objects.
+        AdsManager.ResetForTests();
+        AdsIap.ResetForTests();
+        AdNotReady.ResetForTests();
+        AnalyticsManager.ResetForTests();
+        ReportingComp.ResetForTests();
+        AdRevenueComp.ResetForTests();
+        PublisherLog.ResetForTests();
     }
 
     /// <summary>Forgets the game-wide singletons so that a second world can boot in the same test (a restart).</summary>

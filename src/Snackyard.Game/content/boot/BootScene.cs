@@ -1,3 +1,4 @@
+using Snackyard.Game.Ads;
 using Snackyard.Game.Core;
 using Snackyard.Platform.Audio;
 using Snackyard.Platform.Scene;
@@ -23,9 +24,8 @@ public static partial class BootScene
 
         BuildAudioPlayer(world);
 
-        AddAdsLayer(world);
-        AddAnalytics(world);
-        AddAdNotReady(world);
+        // The ads layer, analytics, the ads facade and its no-reward notice.
+        AdsBootstrap.CreateGameWideObjects(world);
         AddTasksManager(world);
     }
 
@@ -49,19 +49,9 @@ public static partial class BootScene
         player._music = music;
     }
 
-    // The game-wide singletons other parts of the game bring to the boot scene. Each owner
-    // implements its hook in its own folder (a partial part of this class); an unimplemented hook
-    // adds nothing.
-
-    /// <summary>The publisher's ads layer (<c>AdsManager</c>) and the ads facade (<c>AdsIap</c>).</summary>
-    static partial void AddAdsLayer(World world);
-
-    /// <summary><c>AnalyticsManager</c> with its service wrappers.</summary>
-    static partial void AddAnalytics(World world);
-
-    /// <summary>The rewarded-video-not-ready notice (<c>AdNotReady</c>).</summary>
-    static partial void AddAdNotReady(World world);
-
-    /// <summary>The level tasks (<c>TasksManager</c>).</summary>
+    /// <summary>
+    /// SEAM (level tasks, later work): adds <c>TasksManager</c> to the boot scene. Implemented as a
+    /// partial part of this class in the owner's folder; until then it adds nothing.
+    /// </summary>
     static partial void AddTasksManager(World world);
 }
