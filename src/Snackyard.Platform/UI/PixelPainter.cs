@@ -51,9 +51,45 @@ internal sealed class PixelPainter
 
     public byte[] ToBytes()
     {
+        BleedColour();
         var bytes = new byte[_rgba.Length];
         for (int i = 0; i < _rgba.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
         return bytes;
+    }
+
+    /// <summary>
+    /// Gives every fully transparent pixel the colour of the nearest painted one, so that filtering
+    /// and mipmaps blend edges towards the shape's colour instead of towards black.
+    /// </summary>
+    private void BleedColour()
+    {
+        int n = _width * _height;
+        var done = new bool[n];
+        var queue = new Queue<int>();
+        for (int i = 0; i < n; i++)
+        {
+            if (_rgba[i * 4 + 3] <= 0) continue;
+            done[i] = true;
+            queue.Enqueue(i);
+        }
+        if (queue.Count == 0) return;
+        while (queue.TryDequeue(out int i))
+        {
+            int x = i % _width, y = i / _width;
+            Spread(i, x - 1, y); Spread(i, x + 1, y); Spread(i, x, y - 1); Spread(i, x, y + 1);
+        }
+
+        void Spread(int from, int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= _width || y >= _height) return;
+            int j = y * _width + x;
+            if (done[j]) return;
+            done[j] = true;
+            _rgba[j * 4] = _rgba[from * 4];
+            _rgba[j * 4 + 1] = _rgba[from * 4 + 1];
+            _rgba[j * 4 + 2] = _rgba[from * 4 + 2];
+            queue.Enqueue(j);
+        }
     }
 
     // ----- Signed distances -----
@@ -89,7 +125,7 @@ internal sealed class PixelPainter
             var a = corners[i];
             var b = corners[(i + 1) % corners.Length];
             var edge = Vector2.Normalize(b - a);
-            var outward = new Vector2(-edge.Y, edge.X);
+            var outward = new Vector2(edge.Y, -edge.X);
             d = MathF.Max(d, Vector2.Dot(p - a, outward));
         }
         return d;
