@@ -13,9 +13,18 @@ namespace Snackyard.Platform.UI;
 public sealed class FloatingJoystick : Component
 {
     private Vector2 _origin;
+    private UiRect? _background;
 
-    /// <summary>Shown where the press starts; a child of the joystick's object.</summary>
-    public UiRect? Background { get; set; }
+    /// <summary>Shown where the press starts, hidden otherwise; a child of the joystick's object.</summary>
+    public UiRect? Background
+    {
+        get => _background;
+        set
+        {
+            _background = value;
+            if (!IsTouched) value?.SceneObject.SetActive(false);
+        }
+    }
     /// <summary>The knob, a child of <see cref="Background"/> centred on it.</summary>
     public UiRect? Handle { get; set; }
     public float Radius { get; set; } = 75f;
