@@ -13,7 +13,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
         return em * fontSize * (bold ? 1.05f : 1f);
     }
 
-    public float LineHeight(float fontSize) => fontSize * 1.25f;
+    public float LineHeight(float fontSize) => fontSize * 1.36f;
 
     private static float Advance(char c) => c switch
     {

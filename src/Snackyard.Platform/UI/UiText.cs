@@ -25,7 +25,8 @@ public sealed class UiText : UiGraphic
     public bool Wrap { get; set; } = true;
     public bool RichText { get; set; } = true;
     public bool AutoSize { get; set; }
-    public float MinFontSize { get; set; } = 10;
+    /// <summary>The smallest size auto-sizing goes to; 12 keeps text readable at 1280×720.</summary>
+    public float MinFontSize { get; set; } = 12;
     public float LineSpacing { get; set; } = 1f;
     public UiOutline? Outline { get; set; }
     public UiShadow? Shadow { get; set; }
