@@ -1,13 +1,342 @@
+using System.Numerics;
+using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Platform.UI;
 
-/// <summary>Canvases, their elements and hit testing.</summary>
+/// <summary>
+/// Canvases and their elements: layout, hit testing, pointer handling for controls and the joystick,
+/// and the list of what to draw. Drawing order: children over parents, later siblings over earlier
+/// ones, canvases by sorting order; clicks go to the topmost raycast target.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World _world;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<FloatingJoystick> _joysticks = [];
+    private readonly HashSet<UiControl> _animating = [];
+    private long _nextOrder;
+    private UiControl? _pressed;
+    private UiControl? _hovered;
+
     internal UiSystem(World world) => _world = world;
 
-    internal void ProcessInput() { }
-    internal void LateUpdate() { }
+    /// <summary>Font metrics for layout; the host replaces the headless approximation with its font's.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    public SpriteLibrary Sprites { get; } = new();
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public Vector2 ScreenSize => _world.Input.ScreenSize;
+
+    /// <summary>The pointer is over a raycast target (as of this frame's input handling).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The latest press began over UI: it belongs to the UI and nothing else (the joystick) may act on it.</summary>
+    public bool PressStartedOverUi { get; private set; }
+
+    /// <summary>The topmost graphic under the pointer as of this frame's input handling.</summary>
+    public UiGraphic? HoveredGraphic { get; private set; }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.RegistrationOrder = _nextOrder++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(FloatingJoystick joystick)
+    {
+        if (!_joysticks.Contains(joystick)) _joysticks.Add(joystick);
+    }
+
+    internal void Unregister(FloatingJoystick joystick) => _joysticks.Remove(joystick);
+
+    internal float IconAspect(string name) => Sprites.TryGet(name, out var s) ? s.Aspect : 1f;
+
+    // ----- Geometry of single rectangles -----
+
+    public Rect GetScreenRect(UiRect rect)
+    {
+        var (map, own) = Resolve(rect.SceneObject);
+        return map.ToScreen(own);
+    }
+
+    public Vector2 GetSize(UiRect rect) => Resolve(rect.SceneObject).Own.Size;
+
+    /// <summary>Pixels per UI unit inside <paramref name="rect"/> (its scale and its parents' included).</summary>
+    public float GetPixelScale(UiRect? rect)
+    {
+        if (rect == null) return 1f;
+        var s = Resolve(rect.SceneObject).Map.Scale;
+        return MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y));
+    }
+
+    /// <summary>A screen point in <paramref name="rect"/>'s own frame (UI units, y up, origin at its pivot).</summary>
+    public Vector2 ScreenToLocal(UiRect rect, Vector2 screenPoint) => Resolve(rect.SceneObject).Map.ToLocal(screenPoint);
+
+    /// <summary>The anchored position that puts <paramref name="rect"/>'s pivot on a screen point, with its current anchors.</summary>
+    public Vector2 AnchoredPositionAt(UiRect rect, Vector2 screenPoint)
+    {
+        var parent = rect.Transform.Parent;
+        var (map, own) = parent == null ? ScreenRoot() : Resolve(parent.SceneObject);
+        var local = map.ToLocal(screenPoint);
+        var (_, pivotAtZero) = UiLayout.Place(own, rect.AnchorMin, rect.AnchorMax, rect.Pivot, Vector2.Zero, rect.SizeDelta);
+        return local - pivotAtZero;
+    }
+
+    private (ScreenMap Map, RectF Own) Resolve(SceneObject obj)
+    {
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas != null && IsRoot(canvas)) return CanvasRoot(canvas);
+        var parent = obj.Transform.Parent;
+        var (map, own) = parent == null ? ScreenRoot() : Resolve(parent.SceneObject);
+        return Place(obj, map, own);
+    }
+
+    private static bool IsRoot(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() != null) return false;
+        return true;
+    }
+
+    private (ScreenMap, RectF) ScreenRoot() => OverlayRoot(1f);
+
+    private (ScreenMap, RectF) OverlayRoot(float scale)
+    {
+        var screen = ScreenSize;
+        return (new ScreenMap(new Vector2(0, screen.Y), new Vector2(scale)), new RectF(Vector2.Zero, screen / scale));
+    }
+
+    private (ScreenMap, RectF) CanvasRoot(Canvas canvas)
+    {
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return OverlayRoot(canvas.ScaleFactorFor(ScreenSize));
+        var rect = canvas.GetComponent<UiRect>();
+        var own = rect == null ? UiLayout.OwnRect(new Vector2(100), new Vector2(0.5f)) : UiLayout.OwnRect(rect.SizeDelta, rect.Pivot);
+        return (canvas.LastWorldMap, own);
+    }
+
+    private static (ScreenMap, RectF) Place(SceneObject obj, ScreenMap parentMap, RectF parentRect)
+    {
+        var rect = obj.GetComponent<UiRect>();
+        if (rect == null) return (parentMap, parentRect);
+        var (size, pivotPos) = UiLayout.Place(parentRect, rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        var s = obj.Transform.LocalScale;
+        float feedback = obj.GetComponent<UiControl>() is { Enabled: true } c ? c.FeedbackScale : 1f;
+        return (parentMap.Child(pivotPos, new Vector2(s.X, s.Y) * feedback), UiLayout.OwnRect(size, rect.Pivot));
+    }
+
+    // ----- Walking the canvases -----
+
+    private sealed class Layer(Canvas canvas, bool world, float depth)
+    {
+        public readonly Canvas Canvas = canvas;
+        public readonly bool World = world;
+        public readonly float Depth = depth;
+        public readonly List<UiDrawItem> Items = [];
+    }
+
+    private List<Layer> Collect(bool withText, Func<Vector3, Vector2?>? worldToScreen, Vector3? cameraPosition)
+    {
+        var layers = new List<Layer>();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
+            bool world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
+            float depth = 0;
+            if (world)
+            {
+                if (worldToScreen == null || !ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out depth)) continue;
+            }
+            var layer = new Layer(canvas, world, depth);
+            layers.Add(layer);
+            var (map, own) = CanvasRoot(canvas);
+            VisitContent(canvas.SceneObject, map, own, Color.White, layer, layers, withText);
+        }
+        return layers;
+    }
+
+    private static bool ProjectWorldCanvas(Canvas canvas, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition, out float depth)
+    {
+        depth = 0;
+        var t = canvas.Transform;
+        var pos = t.Position;
+        if (worldToScreen(pos) is not { } origin) return false;
+        var side = t.Right;
+        if (cameraPosition is { } cam)
+        {
+            var toCanvas = pos - cam;
+            depth = toCanvas.Length();
+            var across = Vector3.Cross(MathX.Up, toCanvas);
+            if (across.LengthSquared() > 1e-8f) side = Vector3.Normalize(across);
+        }
+        const float step = 0.25f;
+        if (worldToScreen(pos + side * step) is not { } p1) return false;
+        float pixelsPerUnit = Vector2.Distance(origin, p1) / step * canvas.WorldScale;
+        var lossy = t.LossyScale;
+        canvas.LastWorldMap = new ScreenMap(origin, new Vector2(pixelsPerUnit * lossy.X, pixelsPerUnit * lossy.Y));
+        return true;
+    }
+
+    private void Visit(SceneObject obj, ScreenMap parentMap, RectF parentRect, Color tint, Layer layer, List<Layer> layers, bool withText)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var nested = obj.GetComponent<Canvas>();
+        if (nested != null)
+        {
+            if (!nested.Enabled) return;
+            if (nested.OverrideSorting)
+            {
+                layer = new Layer(nested, layer.World, layer.Depth);
+                layers.Add(layer);
+            }
+        }
+        var (map, own) = Place(obj, parentMap, parentRect);
+        VisitContent(obj, map, own, tint, layer, layers, withText);
+    }
+
+    private void VisitContent(SceneObject obj, ScreenMap map, RectF own, Color tint, Layer layer, List<Layer> layers, bool withText)
+    {
+        if (obj.GetComponent<UiControl>() is { Enabled: true } control) tint *= control.CurrentTint;
+        var screenRect = map.ToScreen(own);
+        if (screenRect.Width > 0 && screenRect.Height > 0)
+        {
+            float pixelScale = MathF.Min(MathF.Abs(map.Scale.X), MathF.Abs(map.Scale.Y));
+            foreach (var c in obj.Components)
+            {
+                if (c is not UiGraphic g || !g.Enabled || g.IsDestroyed) continue;
+                TextLayoutResult? text = null;
+                if (withText && g is UiText label)
+                    text = label.LayoutFor(screenRect.Size, pixelScale, TextMeasurer, IconAspect);
+                layer.Items.Add(new UiDrawItem(g, screenRect, pixelScale, tint, layer.World, text));
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+            Visit(child.SceneObject, map, own, tint, layer, layers, withText);
+    }
+
+    // ----- Hit testing -----
+
+    /// <summary>The topmost raycast target under a screen point on the screen canvases, or null.</summary>
+    public UiGraphic? RaycastAt(Vector2 screenPoint)
+    {
+        var layers = Collect(false, null, null);
+        layers.RemoveAll(l => l.World);
+        layers.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
+            ? b.Canvas.SortingOrder.CompareTo(a.Canvas.SortingOrder)
+            : b.Canvas.RegistrationOrder.CompareTo(a.Canvas.RegistrationOrder));
+        foreach (var layer in layers)
+        {
+            for (int i = layer.Items.Count - 1; i >= 0; i--)
+            {
+                var item = layer.Items[i];
+                if (item.Graphic.RaycastTarget && item.Rect.Contains(screenPoint)) return item.Graphic;
+            }
+        }
+        return null;
+    }
+
+    private static UiControl? ControlFor(UiGraphic? graphic)
+    {
+        for (var t = graphic?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UiControl>() is { } c && c.IsActiveAndEnabled) return c;
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas && IsRoot(canvas)) break;
+        }
+        return null;
+    }
+
+    // ----- The frame -----
+
+    internal void ProcessInput()
+    {
+        var input = _world.Input;
+        var p = input.PointerPosition;
+        var hit = RaycastAt(p);
+        HoveredGraphic = hit;
+        IsPointerOverUi = hit != null;
+        var control = ControlFor(hit);
+
+        if (_pressed != null && !_pressed.IsActiveAndEnabled) { _pressed.IsPressed = false; _pressed = null; }
+        if (_hovered != control)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = control;
+        }
+        if (_hovered != null)
+        {
+            _hovered.IsHovered = _hovered.Interactable && (_pressed == null || _pressed == _hovered);
+            _animating.Add(_hovered);
+        }
+
+        if (input.LeftPressed)
+        {
+            PressStartedOverUi = hit != null;
+            _pressed = control is { Interactable: true } ? control : null;
+            if (_pressed != null)
+            {
+                _pressed.IsPressed = true;
+                _animating.Add(_pressed);
+                _pressed.PointerDown(p);
+            }
+        }
+        else if (_pressed != null && input.LeftHeld)
+        {
+            _pressed.IsPressed = _pressed is UiSlider || control == _pressed;
+            _pressed.PointerDrag(p);
+        }
+
+        if (input.LeftReleased && _pressed != null)
+        {
+            var released = _pressed;
+            _pressed = null;
+            released.IsPressed = false;
+            if (released.IsActiveAndEnabled) released.PointerUp(p, control == released);
+        }
+
+        foreach (var joystick in _joysticks.ToArray())
+            if (joystick.IsActiveAndEnabled) joystick.ProcessInput(input, this);
+    }
+
+    internal void LateUpdate()
+    {
+        if (_animating.Count == 0) return;
+        float dt = _world.Time.UnscaledDeltaTime;
+        foreach (var c in _animating.ToArray())
+        {
+            if (c.IsDestroyed) { _animating.Remove(c); continue; }
+            c.EaseFeedback(dt);
+            if (c.FeedbackScale == c.TargetScale && c.TargetScale == 1f) _animating.Remove(c);
+        }
+    }
+
+    // ----- Drawing -----
+
+    private readonly UiDrawList _drawList = new();
+
+    /// <summary>
+    /// Lays out every live canvas and lists what to draw. World canvases need
+    /// <paramref name="worldToScreen"/> (null when a point is behind the camera); with the camera's
+    /// position they are sized exactly at their distance and drawn far to near.
+    /// The list is reused by the next call.
+    /// </summary>
+    public UiDrawList BuildDrawList(Func<Vector3, Vector2?>? worldToScreen = null, Vector3? cameraPosition = null)
+    {
+        var layers = Collect(true, worldToScreen, cameraPosition);
+        layers.Sort(static (a, b) =>
+        {
+            if (a.World != b.World) return a.World ? -1 : 1;
+            if (a.Canvas.SortingOrder != b.Canvas.SortingOrder) return a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            if (a.World && a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+            return a.Canvas.RegistrationOrder.CompareTo(b.Canvas.RegistrationOrder);
+        });
+        _drawList.ItemList.Clear();
+        _drawList.ScreenSize = ScreenSize;
+        foreach (var layer in layers) _drawList.ItemList.AddRange(layer.Items);
+        return _drawList;
+    }
 }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Raylib_cs;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
+using PColor = Snackyard.Platform.Maths.Color;
+using Rect = Snackyard.Platform.UI.Rect;
+
+namespace Snackyard.Desktop.Ui;
+
+/// <summary>
+/// Draws every live canvas after the 3D scene, in the order the UI lays out: world canvases (bubbles,
+/// progress rings) projected by the caller's camera and sized by distance, then screen canvases by
+/// sorting order. Call inside BeginDrawing, outside any 3D mode.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly SpriteTextures _textures = new();
+    private readonly UiShapes _shapes = new();
+
+    public UiFonts Fonts { get; }
+    public ITextMeasurer Measurer { get; }
+
+    /// <summary>Loads the fonts; needs an open window.</summary>
+    public UiRenderer(string? fontFolder = null)
+    {
+        Fonts = new UiFonts(fontFolder);
+        Measurer = new RaylibTextMeasurer(Fonts);
+    }
+
+    /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
+    public void Attach(World world) => world.Ui.TextMeasurer = Measurer;
+
+    /// <param name="worldToScreen">Screen pixel of a world point, or null when it is behind the camera.</param>
+    /// <param name="cameraPosition">Lets world canvases face the camera at their true size and sort far to near.</param>
+    public void Draw(World world, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition = null)
+    {
+        var list = world.Ui.BuildDrawList(worldToScreen, cameraPosition);
+        foreach (var item in list.Items)
+        {
+            switch (item.Graphic)
+            {
+                case UiImage image: DrawImage(image, item); break;
+                case UiText text: DrawText(world, text, item); break;
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, in UiDrawItem item)
+    {
+        var color = image.Color * item.Tint;
+        var rect = image.FittedRect(item.Rect);
+        float ps = item.PixelScale;
+        if (image.Shadow is { } shadow)
+        {
+            var moved = rect with { X = rect.X + shadow.Offset.X * ps, Y = rect.Y - shadow.Offset.Y * ps };
+            _shapes.Shadow(moved, shadow.Softness * ps, ToRaylib(shadow.Color with { A = shadow.Color.A * color.A }));
+        }
+        if (image.Sprite == null) DrawShape(image, rect, ps, color);
+        else DrawSprite(image, image.Sprite, rect, ps, color);
+    }
+
+    private void DrawShape(UiImage image, Rect rect, float ps, PColor color)
+    {
+        float radius = image.CornerRadius * ps;
+        if (image.Outline is { } outline && outline.Width > 0)
+        {
+            float w = MathF.Max(1, outline.Width * ps);
+            var outer = new Rect(rect.X - w, rect.Y - w, rect.Width + 2 * w, rect.Height + 2 * w);
+            _shapes.RoundedRect(outer, radius + w, ToRaylib(outline.Color with { A = outline.Color.A * color.A }));
+        }
+        var c = ToRaylib(color);
+        switch (image.FillMethod)
+        {
+            case ImageFillMethod.None:
+                _shapes.RoundedRect(rect, radius, c);
+                break;
+            case ImageFillMethod.Radial360:
+                UiShapes.Fan(_textures.White, FillGeometry.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount), rect, c);
+                break;
+            default:
+                DrawRoundedLinearFill(image, rect, radius, c);
+                break;
+        }
+    }
+
+    /// <summary>A rounded bar grows as a shorter rounded bar; below its own end caps it is cut instead.</summary>
+    private void DrawRoundedLinearFill(UiImage image, Rect rect, float radius, Color c)
+    {
+        var part = Scale(FillGeometry.LinearPart(image.FillMethod, image.FillOrigin, image.FillAmount), rect);
+        if (part.Width <= 0 || part.Height <= 0) return;
+        bool horizontal = image.FillMethod == ImageFillMethod.Horizontal;
+        float length = horizontal ? part.Width : part.Height;
+        float caps = 2 * MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (length >= caps || radius <= 0)
+        {
+            _shapes.RoundedRect(part, radius, c);
+            return;
+        }
+        // Too short for both caps: draw a minimal bar at the fill's start and show only the filled part.
+        bool fromEnd = horizontal ? image.FillOrigin == FillOrigin.Right : image.FillOrigin != FillOrigin.Top;
+        var minimal = horizontal
+            ? new Rect(fromEnd ? rect.XMax - caps : rect.X, rect.Y, caps, rect.Height)
+            : new Rect(rect.X, fromEnd ? rect.YMax - caps : rect.Y, rect.Width, caps);
+        Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        _shapes.RoundedRect(minimal, radius, c);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(UiImage image, Sprite sprite, Rect rect, float ps, PColor color)
+    {
+        var tex = _textures.Get(sprite);
+        if (image.Outline is { } outline && outline.Width > 0)
+        {
+            // The sprite's own silhouette, pushed out in eight directions.
+            float w = MathF.Max(1, outline.Width * ps);
+            var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
+            foreach (var d in EightWays) DrawWhole(tex, sprite, rect with { X = rect.X + d.X * w, Y = rect.Y + d.Y * w }, ps, oc);
+        }
+        var c = ToRaylib(color);
+        switch (image.FillMethod)
+        {
+            case ImageFillMethod.None:
+                DrawWhole(tex, sprite, rect, ps, c);
+                break;
+            case ImageFillMethod.Radial360:
+                UiShapes.Fan(tex, FillGeometry.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount), rect, c);
+                break;
+            default:
+                var uv = FillGeometry.LinearPart(image.FillMethod, image.FillOrigin, image.FillAmount);
+                if (uv.Width <= 0 || uv.Height <= 0) return;
+                var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+                var dst = Scale(uv, rect);
+                Raylib.DrawTexturePro(tex, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0, c);
+                break;
+        }
+    }
+
+    private static void DrawWhole(Texture2D tex, Sprite sprite, Rect rect, float ps, Color c)
+    {
+        if (!sprite.Border.IsZero && sprite.Pixels != null)
+        {
+            var b = sprite.Border;
+            UiShapes.NineSlice(tex, b, tex.Width, tex.Height, rect, b.Left * ps, b.Bottom * ps, b.Right * ps, b.Top * ps, c);
+            return;
+        }
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, c);
+    }
+
+    private void DrawText(World world, UiText label, in UiDrawItem item)
+    {
+        if (item.Text is not { } layout || layout.Pieces.Count == 0) return;
+        float ps = item.PixelScale * layout.FontScale;
+        var origin = item.Rect.Position;
+        foreach (var piece in layout.Pieces)
+        {
+            var pos = new Vector2(MathF.Round(origin.X + piece.X), MathF.Round(origin.Y + piece.Y));
+            var color = piece.Color * item.Tint;
+            if (piece.IsIcon)
+            {
+                if (!world.Ui.Sprites.TryGet(piece.Icon!, out var sprite)) continue;
+                var tint = ToRaylib(PColor.White.WithAlpha(color.A));
+                DrawWhole(_textures.Get(sprite), sprite, new Rect(pos.X, pos.Y, piece.Width, piece.Height), ps, tint);
+                continue;
+            }
+            var font = piece.Bold ? Fonts.Bold : Fonts.Regular;
+            float size = piece.FontSize * Fonts.EmToRaylib;
+            if (label.Shadow is { } shadow)
+            {
+                var at = pos + new Vector2(shadow.Offset.X, -shadow.Offset.Y) * ps;
+                Raylib.DrawTextEx(font, piece.Text, at, size, 0, ToRaylib(shadow.Color with { A = shadow.Color.A * color.A }));
+            }
+            if (label.Outline is { } outline && outline.Width > 0)
+            {
+                float w = MathF.Max(1, outline.Width * ps);
+                var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
+                foreach (var d in EightWays) Raylib.DrawTextEx(font, piece.Text, pos + d * w, size, 0, oc);
+            }
+            Raylib.DrawTextEx(font, piece.Text, pos, size, 0, ToRaylib(color));
+        }
+    }
+
+    private static readonly Vector2[] EightWays =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private static Rect Scale(Rect unit, Rect r) => new(r.X + unit.X * r.Width, r.Y + unit.Y * r.Height, unit.Width * r.Width, unit.Height * r.Height);
+
+    private static Color ToRaylib(PColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _shapes.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using Snackyard.Platform.UI;
+using Rect = Snackyard.Platform.UI.Rect;
+
+namespace Snackyard.Desktop.Ui;
+
+/// <summary>
+/// Smooth-edged shapes without multisampling: rounded rectangles are nine slices of an
+/// anti-aliased circle texture, soft shadows nine slices of a blurred square, pies triangle fans.
+/// </summary>
+public sealed class UiShapes : IDisposable
+{
+    private const int Half = 64;
+    private const int Size = Half * 2 + 1;
+
+    private readonly Texture2D _disc;
+    private readonly Texture2D _blur;
+
+    public UiShapes()
+    {
+        _disc = SpriteTextures.Upload(Paint(DiscAlpha), Size, Size, mipmaps: true);
+        _blur = SpriteTextures.Upload(Paint(BlurAlpha), Size, Size, mipmaps: true);
+    }
+
+    private static float DiscAlpha(float x, float y)
+    {
+        float d = MathF.Sqrt(x * x + y * y) - Half;
+        return Math.Clamp(0.5f - d, 0, 1);
+    }
+
+    private static float BlurAlpha(float x, float y)
+    {
+        static float Fade(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
+        return Fade((Half - MathF.Abs(x)) / Half) * Fade((Half - MathF.Abs(y)) / Half);
+    }
+
+    private static byte[] Paint(Func<float, float, float> alpha)
+    {
+        var px = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            int i = (y * Size + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = (byte)MathF.Round(alpha(x - Half, y - Half) * 255);
+        }
+        return px;
+    }
+
+    public void RoundedRect(Rect r, float radius, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (radius < 0.75f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+            return;
+        }
+        NineSlice(_disc, new SpriteBorder(Half, Half, Half, Half), Size, Size, r, radius, radius, radius, radius, color);
+    }
+
+    /// <summary>A soft shadow of a rectangle: the blur spreads <paramref name="softness"/> pixels either side of its edge.</summary>
+    public void Shadow(Rect r, float softness, Color color)
+    {
+        if (color.A == 0) return;
+        softness = MathF.Max(softness, 1);
+        var outer = new Rect(r.X - softness, r.Y - softness, r.Width + 2 * softness, r.Height + 2 * softness);
+        float corner = MathF.Min(2 * softness, MathF.Min(outer.Width, outer.Height) * 0.5f);
+        NineSlice(_blur, new SpriteBorder(Half, Half, Half, Half), Size, Size, outer, corner, corner, corner, corner, color);
+    }
+
+    /// <summary>Draws a texture in nine pieces: corners at the given pixel sizes, edges and centre stretched.</summary>
+    public static void NineSlice(Texture2D tex, SpriteBorder src, int texW, int texH, Rect dst, float left, float bottom, float right, float top, Color color)
+    {
+        // Keep the corners from overlapping on small rectangles.
+        float kx = left + right > dst.Width ? dst.Width / (left + right) : 1;
+        float ky = top + bottom > dst.Height ? dst.Height / (top + bottom) : 1;
+        left *= kx; right *= kx; top *= ky; bottom *= ky;
+        float[] sx = [0, src.Left, texW - src.Right, texW];
+        float[] sy = [0, src.Top, texH - src.Bottom, texH];
+        float[] dx = [dst.X, dst.X + left, dst.XMax - right, dst.XMax];
+        float[] dy = [dst.Y, dst.Y + top, dst.YMax - bottom, dst.YMax];
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+            if (w <= 0 || h <= 0) continue;
+            var s = new Rectangle(sx[i], sy[j], MathF.Max(sx[i + 1] - sx[i], 0.01f), MathF.Max(sy[j + 1] - sy[j], 0.01f));
+            Raylib.DrawTexturePro(tex, s, new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, color);
+        }
+    }
+
+    /// <summary>A radial fill: the fan from <see cref="FillGeometry.RadialFan"/> mapped onto <paramref name="r"/>, textured.</summary>
+    public static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color)
+    {
+        if (fan.Count < 3) return;
+        // Quads, as raylib draws textures, so the batch keeps the texture (a change of mode resets it);
+        // each triangle is a quad with its last corner repeated.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var c = fan[0];
+        for (int i = 1; i + 1 < fan.Count; i++)
+        {
+            var a = fan[i];
+            var b = fan[i + 1];
+            // raylib culls clockwise faces: emit each one counter-clockwise on the screen.
+            float cross = (a.X - c.X) * (b.Y - c.Y) - (a.Y - c.Y) * (b.X - c.X);
+            if (cross > 0) (a, b) = (b, a);
+            Vertex(c, r);
+            Vertex(a, r);
+            Vertex(b, r);
+            Vertex(b, r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 uv, Rect r)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(r.X + uv.X * r.Width, r.Y + uv.Y * r.Height);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_disc);
+        Raylib.UnloadTexture(_blur);
+    }
+}

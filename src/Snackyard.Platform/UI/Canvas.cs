@@ -1,0 +1,42 @@
+using System.Numerics;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree. A screen canvas covers the screen, measured in reference units that scale
+/// with the window; a world canvas sits at its object and measures <see cref="WorldScale"/> world
+/// units per UI unit. Canvases with a higher <see cref="SortingOrder"/> draw over, and take clicks
+/// before, lower ones. A canvas inside another canvas is laid out by its parent and only sorts on
+/// its own when <see cref="OverrideSorting"/> is set.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortingOrder { get; set; }
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The screen size the layout is designed for.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>0 follows the width, 1 the height; in between blends them.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>When false one UI unit is one pixel.</summary>
+    public bool ScaleWithScreen { get; set; } = true;
+
+    /// <summary>World units per UI unit on a world canvas.</summary>
+    public float WorldScale { get; set; } = 0.01f;
+
+    public bool OverrideSorting { get; set; }
+
+    internal long RegistrationOrder;
+    internal ScreenMap LastWorldMap = new(Vector2.Zero, Vector2.One);
+
+    /// <summary>UI units to pixels on a screen canvas of this size.</summary>
+    public float ScaleFactorFor(Vector2 screenSize)
+        => ScaleWithScreen ? UiLayout.ScaleFactor(screenSize, ReferenceResolution, MatchWidthOrHeight) : 1f;
+
+    internal override void EngineEnabled() => World.Ui.Register(this);
+    internal override void EngineDisabled() => World.Ui.Unregister(this);
+    internal override void EngineDestroyed() => World.Ui.Unregister(this);
+}

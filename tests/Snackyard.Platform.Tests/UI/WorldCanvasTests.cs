@@ -1,0 +1,64 @@
+using System.Numerics;
+using Snackyard.Platform.UI;
+
+namespace Snackyard.Platform.Tests.UI;
+
+public class WorldCanvasTests
+{
+    /// <summary>An orthographic view down +Z: 100 pixels a world unit, centred on the screen; nothing behind z = -10.</summary>
+    private static Vector2? Project(Vector3 p) => p.Z < -10 ? null : new Vector2(640 + p.X * 100, 360 - p.Y * 100);
+
+    private static readonly Vector3 Camera = new(1, 2, -20);
+
+    private static (UiScene Ui, Canvas Bubble, UiImage Image) Scene()
+    {
+        var ui = new UiScene();
+        var bubble = UiFactory.CreateCanvas(ui.World, "Bubble", 0, CanvasRenderMode.WorldSpace);
+        bubble.WorldScale = 0.02f;
+        bubble.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = new Vector2(100, 50);
+        bubble.Transform.Position = new Vector3(1, 2, 0);
+        var image = ui.Image(bubble.Transform, "Cloud", new Vector2(100, 50));
+        return (ui, bubble, image);
+    }
+
+    [Fact]
+    public void SitsAtItsObjectAndScalesByWorldScaleAndTransformScale()
+    {
+        var (ui, bubble, _) = Scene();
+        var item = ui.World.Ui.BuildDrawList(Project, Camera).Items.Single();
+        // 0.02 world units per UI unit at 100 pixels per world unit: 2 pixels per UI unit.
+        Assert.Equal(new Rect(640, 110, 200, 100), item.Rect);
+        Assert.Equal(2, item.PixelScale, 3);
+        Assert.True(item.WorldSpace);
+
+        bubble.Transform.LocalScale = new Vector3(0.5f);
+        Assert.Equal(new Rect(690, 135, 100, 50), ui.World.Ui.BuildDrawList(Project, Camera).Items.Single().Rect);
+
+        bubble.Transform.LocalScale = Vector3.Zero;
+        Assert.Empty(ui.World.Ui.BuildDrawList(Project, Camera).Items);
+    }
+
+    [Fact]
+    public void SkippedBehindTheCameraOrWithoutAProjection()
+    {
+        var (ui, bubble, _) = Scene();
+        Assert.Empty(ui.World.Ui.BuildDrawList().Items);
+        bubble.Transform.Position = new Vector3(0, 0, -50);
+        Assert.Empty(ui.World.Ui.BuildDrawList(Project, Camera).Items);
+    }
+
+    [Fact]
+    public void DrawnUnderScreenCanvasesFarOnesFirstAndNeverHit()
+    {
+        var (ui, _, _) = Scene();
+        var near = UiFactory.CreateCanvas(ui.World, "Near", 0, CanvasRenderMode.WorldSpace);
+        near.Transform.Position = new Vector3(1, 2, -5);
+        ui.Image(near.Transform, "NearImage", new Vector2(100, 100));
+        var hud = ui.Canvas("Hud", -5);
+        ui.Image(hud.Transform, "HudImage", new Vector2(10, 10));
+
+        var names = ui.World.Ui.BuildDrawList(Project, Camera).Items.Select(i => i.Graphic.Name).ToList();
+        Assert.Equal(["Cloud", "NearImage", "HudImage"], names);
+        Assert.Null(ui.World.Ui.RaycastAt(new Vector2(700, 160)));
+    }
+}
