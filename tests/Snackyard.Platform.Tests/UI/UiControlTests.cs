@@ -67,7 +67,7 @@ public class UiControlTests
         ui.Release(Outside);
         for (int i = 0; i < 30; i++) ui.Frame();
         Assert.Equal(rest, rect.ScreenRect.Width, 3);
-        Assert.Equal(Maths.Color.White, Item().Tint);
+        Assert.Equal(Snackyard.Platform.Maths.Color.White, Item().Tint);
     }
 
     [Fact]
