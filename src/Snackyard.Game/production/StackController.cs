@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Tweening;
 
 namespace Snackyard.Game.Production;
 
@@ -27,6 +28,9 @@ public class StackController : Component
     public Action<ProductFoodType>? _OnMaxStacked;
     public Action? _OnNoFreeSlotOnTaker;
 
+    /// <summary>How long the settling scale of a taken product takes.</summary>
+    private const float SettleScaleTime = 0.01f;
+
     public StackController() => _stackedProducts = new ProductFoodType[MAXIMUM_STACK];
 
     /// <summary>A stack used as a plain object (the counter's per-type stacks).</summary>
@@ -38,17 +42,107 @@ public class StackController : Component
 
     public bool IsHaveAnyProduct => _currentStackValue > 0;
 
+    protected override void OnStart()
+    {
+        // Made again for the capacity set on the object; anything already held stays.
+        var types = new ProductFoodType[Math.Max(MAXIMUM_STACK, _currentStackValue)];
+        Array.Copy(_stackedProducts, types, Math.Min(_stackedProducts.Length, _currentStackValue));
+        _stackedProducts = types;
+    }
+
     public bool TakeProduct(ProductFoodType type, SceneObject product)
     {
         if (_currentStackValue >= MAXIMUM_STACK) return false;
+        EnsureCapacity();
+
+        _stackedProducts[_currentStackValue] = type;
+        _currentProductType = type;
+        _currentStackValue++;
+        bool full = _currentStackValue >= MAXIMUM_STACK;
+        if (full) _maxTextOnStack?.SetActive(true);
+
+        var t = product.Transform;
+        t.KillTweens();
+        t.DoScale(Vector3.One, SettleScaleTime);
+        t.SetParent(_stackContainer, keepWorldPose: true);
+        t.DoLocalMove(_currentPositionOffset, _ProductMoveTime);
+        t.DoLocalRotateQuaternion(Quaternion.Identity, _ProductMoveTime);
+
+        _currentPositionOffset.Y += _offsetValue;
+
+        if (full) _OnMaxStacked?.Invoke(_type);
+        _OnProductTaken?.Invoke(_type);
         return true;
     }
 
-    public SceneObject? GiveProduct() => null;
+    /// <summary>Removes the top product; the caller re-parents it at once.</summary>
+    public SceneObject? GiveProduct()
+    {
+        if (_currentStackValue <= 0) return null;
 
-    public SceneObject? GiveProduct(ProductFoodType type) => null;
+        _stackedProducts[_currentStackValue - 1] = ProductFoodType.None;
+        _currentPositionOffset.Y -= _offsetValue;
+        _currentStackValue--;
+        _currentProductType = TopType();
 
-    public void DeleteAllStack() { }
+        _OnProductGiven?.Invoke(_type);
+        _maxTextOnStack?.SetActive(false);
+        return ProductAt(_currentStackValue);
+    }
+
+    /// <summary>Removes the topmost product of <paramref name="type"/>; the products above it drop down at once.</summary>
+    public SceneObject? GiveProduct(ProductFoodType type)
+    {
+        int k = -1;
+        for (int i = _currentStackValue - 1; i >= 0; i--)
+        {
+            if (_stackedProducts[i] == type) { k = i; break; }
+        }
+        if (k < 0) return null;
+
+        var product = ProductAt(k);
+        int oldTop = _currentStackValue - 1;
+        if (k == oldTop)
+        {
+            _stackedProducts[k] = ProductFoodType.None;
+            _currentStackValue--;
+        }
+        else
+        {
+            _currentStackValue--;
+            for (int i = k + 1; i <= oldTop; i++)
+            {
+                var above = ProductAt(i);
+                if (above == null) continue;
+                above.Transform.KillTweens();
+                above.Transform.LocalPosition = new Vector3(0, _offsetValue * (i - 1), 0);
+            }
+            for (int i = k; i < _stackedProducts.Length - 1; i++) _stackedProducts[i] = _stackedProducts[i + 1];
+            _stackedProducts[^1] = ProductFoodType.None;
+        }
+
+        _currentProductType = TopType();
+        _currentPositionOffset.Y -= _offsetValue;
+        _OnProductGiven?.Invoke(_type);
+        _maxTextOnStack?.SetActive(false);
+        return product;
+    }
+
+    /// <summary>Destroys every product held. No callback runs and the full sign keeps its state.</summary>
+    public void DeleteAllStack()
+    {
+        _currentProductType = ProductFoodType.None;
+        _currentPositionOffset.Y = 0;
+        var products = new List<SceneObject>();
+        for (int i = 0; i < _currentStackValue; i++)
+        {
+            _stackedProducts[i] = ProductFoodType.None;
+            var p = ProductAt(i);
+            if (p != null) products.Add(p);
+        }
+        foreach (var p in products) p.World.Destroy(p);
+        _currentStackValue = 0;
+    }
 
     public bool IsHaveFreeSlot() => _currentStackValue < MAXIMUM_STACK;
 
@@ -63,7 +157,22 @@ public class StackController : Component
 
     public void SetStackContainer(Transform container) => _stackContainer = container;
 
-    public void UpdateMaxStackValue(int value) => MAXIMUM_STACK = value;
+    /// <summary>Sets the capacity; the type array grows with it and keeps its entries.</summary>
+    public void UpdateMaxStackValue(int value)
+    {
+        MAXIMUM_STACK = value;
+        EnsureCapacity();
+    }
 
     public void OnNoFreeSlotOnTaker() => _OnNoFreeSlotOnTaker?.Invoke();
+
+    private void EnsureCapacity()
+    {
+        if (_stackedProducts.Length < MAXIMUM_STACK) Array.Resize(ref _stackedProducts, MAXIMUM_STACK);
+    }
+
+    private ProductFoodType TopType() => _currentStackValue > 0 ? _stackedProducts[_currentStackValue - 1] : ProductFoodType.None;
+
+    private SceneObject? ProductAt(int index)
+        => _stackContainer != null && index >= 0 && index < _stackContainer.ChildCount ? _stackContainer.GetChild(index).SceneObject : null;
 }
