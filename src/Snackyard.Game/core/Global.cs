@@ -1,6 +1,7 @@
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Game.Monetization;
 using Snackyard.Platform.App;
+using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Core;
@@ -142,6 +143,11 @@ public sealed class Global : Component
     {
         if (_fpsOverlay == null) return;
         _fpsOverlay.SetActive(!_fpsOverlay.ActiveSelf);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Instance == this && World.Input.GetKeyDown(Key.F3)) HideShowFPS();
     }
 
     public void PauseGame() => World.Time.TimeScale = 0f;

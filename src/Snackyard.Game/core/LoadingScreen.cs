@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Snackyard.Game.Ads;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Core;
 
@@ -13,7 +15,7 @@ public sealed class LoadingScreen : Component
 {
     public static LoadingScreen? Instance { get; private set; }
 
-    public SceneObject? _cntr;
+    public UiRect? _cntr;
     public float _showHideTime = 0.4f;
 
     /// <summary>How long the new scene is given to settle behind the curtain, in slides.</summary>
@@ -53,16 +55,37 @@ public sealed class LoadingScreen : Component
 
     private void Show()
     {
+        if (_cntr == null) return;
         CancelInvoke(nameof(DeactivateCurtain));
-        _cntr?.SetActive(true);
+        World.Tweens.KillTarget(_cntr);
+        _cntr.SceneObject.SetActive(true);
+        _cntr.AnchoredPosition = new Vector2(0, ScreenHeight());
+        SlideTo(0f);
     }
 
     public void Hide()
     {
+        if (_cntr == null) return;
+        World.Tweens.KillTarget(_cntr);
+        _cntr.AnchoredPosition = Vector2.Zero;
+        SlideTo(ScreenHeight());
         Invoke(nameof(DeactivateCurtain), HideDeactivateDelay);
     }
 
-    private void DeactivateCurtain() => _cntr?.SetActive(false);
+    private void SlideTo(float y)
+    {
+        var curtain = _cntr!;
+        World.Tweens.To(curtain, () => curtain.AnchoredY, v => curtain.AnchoredY = v, y, _showHideTime);
+    }
+
+    /// <summary>One screen height in the curtain's own units (the interface scales with the window).</summary>
+    private float ScreenHeight()
+    {
+        float h = _cntr!.Size.Y;
+        return h > 0 ? h : World.App.ScreenHeight;
+    }
+
+    private void DeactivateCurtain() => _cntr?.SceneObject.SetActive(false);
 
     public float GetAnimTime() => _showHideTime;
 

@@ -2,8 +2,10 @@ using Snackyard.Game.Content;
 using Snackyard.Game.Core;
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Platform.App;
+using Snackyard.Platform.Input;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Tests.Core;
 
@@ -117,6 +119,28 @@ public sealed class GlobalTests : ShellTestBase
         Assert.Equal(quality, device.QualityLevel);
         Assert.Equal(frameRate, device.TargetFrameRate);
         Assert.True(device.KeepScreenAwake);
+    }
+
+    [Fact]
+    public void F3_and_HideShowFPS_toggle_the_frame_rate_overlay()
+    {
+        var world = Boot();
+        world.Step(1f / 60f);
+        var global = Global.Instance!;
+        var overlay = global._fpsOverlay!;
+        Assert.False(overlay.ActiveSelf);
+
+        world.Input.PressKey(Key.F3);
+        world.Step(1f / 60f);
+        world.Input.ReleaseKey(Key.F3);
+        Assert.True(overlay.ActiveSelf);
+        world.RunFor(1f);
+        Assert.Equal("60 FPS", overlay.GetComponentInChildren<UiText>()!.Text);
+
+        global.HideShowFPS();
+        Assert.False(overlay.ActiveSelf);
+        global.HideShowFPS();
+        Assert.True(overlay.ActiveSelf);
     }
 
     private sealed class SceneLoadListener : ISceneLoadHandler

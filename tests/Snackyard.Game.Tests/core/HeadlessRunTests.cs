@@ -22,7 +22,7 @@ public sealed class HeadlessRunTests : ShellTestBase
         Assert.Equal("Level1", world.Scenes.ActiveSceneName);
         Assert.Equal(2, world.Scenes.LoadCount);
         Assert.Equal("Level1", Global.Instance!.curLevelName);
-        Assert.False(LoadingScreen.Instance!._cntr!.ActiveSelf);
+        Assert.False(LoadingScreen.Instance!._cntr!.SceneObject.ActiveSelf);
         Assert.False(world.SaveGames.Exists("CustomData"));
 
         world.NotifyQuit();

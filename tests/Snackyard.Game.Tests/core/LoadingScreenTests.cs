@@ -23,7 +23,7 @@ public sealed class LoadingScreenTests : ShellTestBase
         var curtain = LoadingScreen.Instance!;
         Assert.False(AdsManager.Ready());
         Assert.Equal(0, world.Scenes.ActiveSceneIndex);
-        Assert.True(curtain._cntr!.ActiveSelf);
+        Assert.True(curtain._cntr!.SceneObject.ActiveSelf);
         Assert.Equal(3, Global.Instance!.curLevel);
 
         RunUntil(world, AdsManager.Ready, what: "ads layer ready");
@@ -33,11 +33,11 @@ public sealed class LoadingScreenTests : ShellTestBase
         Assert.Equal("Level3", Global.Instance.curLevelName);
         // One slide's wait after the ads layer reported ready.
         Assert.InRange(world.Time.Time - readyAt, curtain._showHideTime - 0.02f, curtain._showHideTime + 0.05f);
-        Assert.True(curtain._cntr.ActiveSelf);
+        Assert.True(curtain._cntr.SceneObject.ActiveSelf);
 
         // The scene settles behind the curtain for 1.5 slides, then it slides out and is switched off 0.3 s later.
         world.RunFor(1.5f * curtain._showHideTime + 0.35f);
-        Assert.False(curtain._cntr.ActiveSelf);
+        Assert.False(curtain._cntr.SceneObject.ActiveSelf);
         Assert.Equal(1, world.Scenes.LoadCount - 1);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Snackyard.Game.Core;
+using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
@@ -18,5 +21,30 @@ public static class PlaceholderLevelScene
         player.Tag = "Player";
         player.Position = Vector3.Zero;
         world.CreateObject($"Level {level} sign").Position = new Vector3(0, 0, 4);
+
+        var hud = world.CreateObject("Level UI");
+        hud.AddComponent<Canvas>();
+        hud.AddComponent<UiRect>().Stretch();
+        LevelBadge(world, hud.Transform, level);
+        SettingsWindowLayout.Build(world, hud.Transform);
+    }
+
+    private static void LevelBadge(World world, Transform hud, int level)
+    {
+        var badge = world.CreateObject("Level Badge", hud);
+        var rect = badge.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1));
+        rect.SizeDelta = new Vector2(220, 64);
+        rect.AnchoredPosition = new Vector2(0, -22);
+        var image = badge.AddComponent<UiImage>();
+        image.Color = Color.White;
+        image.CornerRadius = 32;
+        image.Shadow = UiShadow.Soft;
+        var textObject = world.CreateObject("Label", badge.Transform);
+        textObject.AddComponent<UiRect>().Stretch();
+        var text = textObject.AddComponent<UiText>();
+        text.Text = $"Level {level}";
+        text.FontSize = 32;
+        text.Bold = true;
+        text.Color = Color.FromHex("#4A3222");
     }
 }

@@ -1,0 +1,93 @@
+using Snackyard.Platform.Input;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Core;
+
+/// <summary>
+/// The settings window on the level's interface: switches for sound effects and music (part of the
+/// saved progress) and the publisher's privacy policy. Opened by the HUD gear button or Esc.
+/// </summary>
+public sealed class SettingsWindow : Component
+{
+    public SceneObject? _settingsWindow;
+    public SceneObject? _soundOn;
+    public SceneObject? _soundOff;
+    public SceneObject? _musicOn;
+    public SceneObject? _musicOff;
+
+    public bool IsSettingsOpened => _settingsWindow != null && _settingsWindow.ActiveSelf;
+
+    protected override void OnStart()
+    {
+        var save = SaveLoad.Instance;
+        ShowSound(save?.isSound ?? true);
+        ShowMusic(save?.isMusic ?? true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (IsSettingsOpened) OnCloseClick();
+        else OnSettingsButtonClick();
+    }
+
+    public void OnSettingsButtonClick()
+    {
+        PlayButton();
+        _settingsWindow?.SetActive(true);
+    }
+
+    public void OnCloseClick()
+    {
+        PlayButton();
+        _settingsWindow?.SetActive(false);
+    }
+
+    public void OnSoundClicked()
+    {
+        // The click is heard only when sound was on before it.
+        PlayButton();
+        var save = SaveLoad.Instance;
+        if (save == null) return;
+        save.isSound = !save.isSound;
+        ShowSound(save.isSound);
+    }
+
+    public void OnMusicClicked()
+    {
+        var save = SaveLoad.Instance;
+        if (save == null) return;
+        save.isMusic = !save.isMusic;
+        AudioPlayer.Instance?.MusicOnOff(save.isMusic);
+        ShowMusic(save.isMusic);
+    }
+
+    public void OnPrivacyClick()
+    {
+        string? url = Global.Instance?.AppSettings.PrivacyPolicyUrl;
+        if (string.IsNullOrEmpty(url))
+        {
+            World.Log.Warning("No privacy-policy address in the build settings.");
+            return;
+        }
+        World.App.OpenUrl(url);
+    }
+
+    private static void PlayButton()
+    {
+        var audio = AudioPlayer.Instance;
+        audio?.PlaySFX(audio._buttonPopClip, false);
+    }
+
+    private void ShowSound(bool on)
+    {
+        _soundOn?.SetActive(on);
+        _soundOff?.SetActive(!on);
+    }
+
+    private void ShowMusic(bool on)
+    {
+        _musicOn?.SetActive(on);
+        _musicOff?.SetActive(!on);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Snackyard.Platform.Maths;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
+
+namespace Snackyard.Game.Core;
+
+/// <summary>
+/// Builds the settings window and the HUD gear button that opens it on a level's interface: a
+/// panel with a title, switches for sound and music (each showing its state by icon and word), a
+/// privacy-policy button and a close button. The window starts closed.
+/// </summary>
+public static class SettingsWindowLayout
+{
+    public const int SortingOrder = 20;
+
+    private static readonly Color PanelColor = Color.FromHex("#FFF7EA");
+    private static readonly Color PanelEdge = Color.FromHex("#EBD8B8");
+    private static readonly Color Ink = Color.FromHex("#4A3222");
+    private static readonly Color RowColor = Color.White;
+    private static readonly Color OnInk = Color.FromHex("#23864D");
+    private static readonly Color OffInk = Color.FromHex("#8C8179");
+    private static readonly Color CloseColor = Color.FromHex("#FF6B5E");
+    private static readonly Color PrivacyColor = Color.FromHex("#DCEBFF");
+    private static readonly Color PrivacyInk = Color.FromHex("#1F4F8A");
+    private static readonly Color GearInk = Color.FromHex("#3E4C5C");
+
+    public static SettingsWindow Build(World world, Transform? parent = null)
+    {
+        ShellIcons.Register(world.Ui.Sprites);
+        var root = world.CreateObject("Settings UI", parent);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        canvas.OverrideSorting = true;
+        root.AddComponent<UiRect>().Stretch();
+        var settings = root.AddComponent<SettingsWindow>();
+
+        // The HUD gear button, top right.
+        var gear = Element(world, "Settings Button", root.Transform, new Vector2(76, 76));
+        gear.Rect.Anchor(new Vector2(1, 1)).AnchoredPosition = new Vector2(-22, -22);
+        var gearImage = gear.Object.AddComponent<UiImage>();
+        gearImage.Sprite = world.Ui.Sprites.Get(SpriteLibrary.Circle);
+        gearImage.Shadow = UiShadow.Soft;
+        Icon(world, gear.Object.Transform, ShellIcons.Gear, 50, GearInk);
+        gear.Object.AddComponent<UiButton>().OnClick.Add(settings.OnSettingsButtonClick);
+
+        // The window: a dimmed backdrop that keeps clicks from the game, and the panel.
+        var window = Element(world, "Settings Window", root.Transform, Vector2.Zero);
+        window.Rect.Stretch();
+        window.Object.AddComponent<UiImage>().Color = new Color(0.08f, 0.06f, 0.05f, 0.5f);
+
+        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(560, 500));
+        var panelImage = panel.Object.AddComponent<UiImage>();
+        panelImage.Color = PanelColor;
+        panelImage.CornerRadius = 30;
+        panelImage.Outline = new UiOutline(PanelEdge, 3);
+        panelImage.Shadow = new UiShadow(new Color(0, 0, 0, 0.35f), new Vector2(0, -8), 18);
+
+        var title = Label(world, panel.Object.Transform, "Title", "Settings", 44, Ink, new Vector2(400, 60));
+        title.Rect.Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, -28);
+        title.Text.Bold = true;
+
+        var close = Element(world, "Close Button", panel.Object.Transform, new Vector2(60, 60));
+        close.Rect.Anchor(new Vector2(1, 1), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(-16, -16);
+        var closeImage = close.Object.AddComponent<UiImage>();
+        closeImage.Sprite = world.Ui.Sprites.Get(SpriteLibrary.Circle);
+        closeImage.Color = CloseColor;
+        closeImage.Shadow = UiShadow.Soft;
+        Icon(world, close.Object.Transform, SpriteLibrary.Close, 30, Color.White);
+        close.Object.AddComponent<UiButton>().OnClick.Add(settings.OnCloseClick);
+
+        var (soundOn, soundOff) = Switch(world, panel.Object.Transform, "Sound", 62, ShellIcons.SoundOn, ShellIcons.SoundOff, settings.OnSoundClicked);
+        var (musicOn, musicOff) = Switch(world, panel.Object.Transform, "Music", -46, ShellIcons.MusicOn, ShellIcons.MusicOff, settings.OnMusicClicked);
+
+        var privacy = Element(world, "Privacy Button", panel.Object.Transform, new Vector2(440, 68));
+        privacy.Rect.AnchoredPosition = new Vector2(0, -160);
+        var privacyImage = privacy.Object.AddComponent<UiImage>();
+        privacyImage.Color = PrivacyColor;
+        privacyImage.CornerRadius = 20;
+        var shield = Icon(world, privacy.Object.Transform, ShellIcons.Privacy, 40, PrivacyInk);
+        shield.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(44, 0);
+        var privacyText = Label(world, privacy.Object.Transform, "Label", "Privacy policy", 28, PrivacyInk, new Vector2(320, 50));
+        privacyText.Rect.AnchoredPosition = new Vector2(20, 0);
+        privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
+
+        settings._settingsWindow = window.Object;
+        settings._soundOn = soundOn;
+        settings._soundOff = soundOff;
+        settings._musicOn = musicOn;
+        settings._musicOff = musicOff;
+        window.Object.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>A row button naming the switch, with an "On" and an "Off" face of which one is shown.</summary>
+    private static (SceneObject On, SceneObject Off) Switch(World world, Transform panel, string name, float y, string onIcon, string offIcon, Action onClick)
+    {
+        var row = Element(world, name + " Switch", panel, new Vector2(440, 88));
+        row.Rect.AnchoredPosition = new Vector2(0, y);
+        var image = row.Object.AddComponent<UiImage>();
+        image.Color = RowColor;
+        image.CornerRadius = 24;
+        image.Outline = new UiOutline(PanelEdge, 2);
+        image.Shadow = new UiShadow(new Color(0, 0, 0, 0.12f), new Vector2(0, -3), 6);
+        var label = Label(world, row.Object.Transform, "Label", name, 32, Ink, new Vector2(200, 50));
+        label.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(104, 0);
+        label.Text.Alignment = TextAlignment.Left;
+        label.Text.Bold = true;
+
+        var on = Face(world, row.Object.Transform, name + " On", onIcon, "On", Ink, OnInk);
+        var off = Face(world, row.Object.Transform, name + " Off", offIcon, "Off", OffInk, OffInk);
+        row.Object.AddComponent<UiButton>().OnClick.Add(onClick);
+        return (on, off);
+    }
+
+    private static SceneObject Face(World world, Transform row, string name, string icon, string word, Color iconInk, Color wordInk)
+    {
+        var face = Element(world, name, row, Vector2.Zero);
+        face.Rect.Stretch();
+        var glyph = Icon(world, face.Object.Transform, icon, 54, iconInk);
+        glyph.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(56, 0);
+        var state = Label(world, face.Object.Transform, "State", word, 30, wordInk, new Vector2(90, 50));
+        state.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f)).AnchoredPosition = new Vector2(-28, 0);
+        state.Text.Alignment = TextAlignment.Right;
+        state.Text.Bold = true;
+        return face.Object;
+    }
+
+    private static (SceneObject Object, UiRect Rect) Element(World world, string name, Transform parent, Vector2 size)
+    {
+        var obj = world.CreateObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SizeDelta = size;
+        return (obj, rect);
+    }
+
+    private static (UiRect Rect, UiImage Image) Icon(World world, Transform parent, string sprite, float size, Color tint)
+    {
+        var (obj, rect) = Element(world, "Icon", parent, new Vector2(size, size));
+        var image = obj.AddComponent<UiImage>();
+        image.Sprite = world.Ui.Sprites.Get(sprite);
+        image.Color = tint;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return (rect, image);
+    }
+
+    private static (UiRect Rect, UiText Text) Label(World world, Transform parent, string name, string text, float size, Color color, Vector2 box)
+    {
+        var (obj, rect) = Element(world, name, parent, box);
+        var label = obj.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Wrap = false;
+        return (rect, label);
+    }
+}

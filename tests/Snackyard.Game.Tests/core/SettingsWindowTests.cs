@@ -1,0 +1,131 @@
+using Snackyard.Game.Core;
+using Snackyard.Platform.App;
+using Snackyard.Platform.Audio;
+using Snackyard.Platform.Input;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
+
+namespace Snackyard.Game.Tests.Core;
+
+public sealed class SettingsWindowTests : ShellTestBase
+{
+    private static List<SceneObject> SoundObjects(World world) => world.Objects.Where(o => o.Name == "sound" && !o.IsDestroyed).ToList();
+
+    private static SettingsWindow InLevel(World world)
+    {
+        RunUntil(world, () => world.FindObjectOfType<SettingsWindow>() != null, what: "level with its settings window");
+        world.Step(1f / 60f);
+        return world.FindObjectOfType<SettingsWindow>()!;
+    }
+
+    private static UiButton Button(World world, string name) => world.Find(name)!.GetComponent<UiButton>()!;
+
+    /// <summary>Opens the window with the gear button and lets its click finish sounding.</summary>
+    private static void Open(World world)
+    {
+        Button(world, "Settings Button").Click();
+        world.RunFor(1f);
+        Assert.Empty(SoundObjects(world));
+    }
+
+    [Fact]
+    public void The_gear_button_and_Esc_open_the_window_and_the_close_button_and_Esc_close_it()
+    {
+        var world = Boot();
+        var window = InLevel(world);
+        Assert.False(window.IsSettingsOpened);
+
+        Button(world, "Settings Button").Click();
+        Assert.True(window.IsSettingsOpened);
+        Button(world, "Close Button").Click();
+        Assert.False(window.IsSettingsOpened);
+
+        world.Input.PressKey(Key.Escape);
+        world.Step(1f / 60f);
+        world.Input.ReleaseKey(Key.Escape);
+        Assert.True(window.IsSettingsOpened);
+        world.Step(1f / 60f);
+        Assert.True(window.IsSettingsOpened);
+        world.Input.PressKey(Key.Escape);
+        world.Step(1f / 60f);
+        Assert.False(window.IsSettingsOpened);
+    }
+
+    [Fact]
+    public void Turning_sound_off_plays_the_click_and_turning_it_on_does_not()
+    {
+        var world = Boot();
+        var window = InLevel(world);
+        var save = SaveLoad.Instance!;
+        Open(world);
+        Assert.True(window._soundOn!.ActiveSelf);
+        Assert.False(window._soundOff!.ActiveSelf);
+
+        Button(world, "Sound Switch").Click();
+        Assert.False(save.isSound);
+        var click = Assert.Single(SoundObjects(world)).GetComponent<AudioSource>()!;
+        Assert.Same(AudioPlayer.Instance!._buttonPopClip, click.Clip);
+        Assert.False(window._soundOn.ActiveSelf);
+        Assert.True(window._soundOff.ActiveSelf);
+
+        world.RunFor(1f);
+        Assert.Empty(SoundObjects(world));
+        Button(world, "Sound Switch").Click();
+        Assert.True(save.isSound);
+        Assert.Empty(SoundObjects(world));
+        Assert.True(window._soundOn.ActiveSelf);
+        Assert.False(window._soundOff.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_music_switch_stops_the_music_at_once_and_its_state_shows_again_after_a_restart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "snackyard-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = Boot(dataFolder: folder);
+            var window = InLevel(world);
+            var music = AudioPlayer.Instance!._music!;
+            Assert.True(music.IsPlaying);
+            Open(world);
+
+            Button(world, "Music Switch").Click();
+            Assert.False(music.IsPlaying);
+            Assert.Empty(SoundObjects(world));
+            Assert.True(window._musicOff!.ActiveSelf);
+            Assert.False(window._musicOn!.ActiveSelf);
+            world.NotifyFocus(false);
+
+            ForgetGameWideSingletons();
+            var restarted = Boot(dataFolder: folder);
+            var again = InLevel(restarted);
+            Assert.False(AudioPlayer.Instance!._music!.IsPlaying);
+            Assert.True(again._musicOff!.ActiveSelf);
+            Assert.False(again._musicOn!.ActiveSelf);
+            Assert.True(again._soundOn!.ActiveSelf);
+            Open(restarted);
+
+            Button(restarted, "Music Switch").Click();
+            Assert.True(AudioPlayer.Instance._music.IsPlaying);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_privacy_button_opens_the_privacy_page_of_the_settings_in_the_browser()
+    {
+        var device = new HeadlessDevice();
+        var settings = DebugSettings();
+        settings.PrivacyPolicyUrl = "https://publisher.example/legal/privacy.html";
+        var world = Boot(settings, device: device);
+        InLevel(world);
+
+        Open(world);
+        Button(world, "Privacy Button").Click();
+
+        Assert.Equal(["https://publisher.example/legal/privacy.html"], device.OpenedUrls.Select(u => u.AbsoluteUri));
+    }
+}
