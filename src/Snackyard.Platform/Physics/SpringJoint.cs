@@ -6,35 +6,35 @@ namespace Snackyard.Platform.Physics;
 
 /// <summary>
 /// Holds this object's <see cref="Rigidbody"/> at a point of <see cref="ConnectedBody"/> (or of the
-/// world) with a damped spring, and tilts it towards where the spring lets it lag: a column of
-/// light bodies, each joined to the one beneath and the bottom one to a character, sways behind
-/// the character as it starts and stops and settles back upright.
+/// world) with a damped spring, and tilts it along the line from the connected body to where the
+/// spring lets it lag: a column of light bodies, each joined to the one beneath and the bottom one
+/// to a character, sways behind the character as it starts and stops and settles back upright.
 /// </summary>
 /// <remarks>
 /// The spring acts on this body only (the connected body does not feel it), and bodies are stepped
-/// from the bottom of a column up, so each link follows the one below a step at a time; the spring
-/// is integrated implicitly, which keeps stiff settings stable at the fixed step. The joint sets
-/// the body's rotation itself; the body's rotation freezes do not apply.
+/// from the bottom of a column up, so each link follows the one below a step later. The resting
+/// point is taken in the connected body's upright frame, without its lean: lag then adds up along
+/// a column instead of growing from link to link, and a tall column bends without whipping. The
+/// spring is integrated implicitly, which keeps stiff settings stable at the fixed step. The joint
+/// sets the body's rotation itself; the body's rotation freezes do not apply.
 /// </remarks>
 public sealed class SpringJoint : Component
 {
     public Rigidbody? ConnectedBody;
     /// <summary>The joined point in this body's own frame.</summary>
     public Vector3 Anchor;
-    /// <summary>Where <see cref="Anchor"/> rests, in the connected body's frame (in the world without one).</summary>
+    /// <summary>Where <see cref="Anchor"/> rests, in the connected body's upright frame (in the world without one).</summary>
     public Vector3 ConnectedAnchor;
     /// <summary>Takes <see cref="ConnectedAnchor"/> and the resting rotation from the pose at the first step.</summary>
     public bool AutoConfigureConnectedAnchor = true;
     /// <summary>Spring stiffness, force per unit of stretch.</summary>
     public float Spring = 10f;
-    /// <summary>Damping force per unit of speed relative to the connected point.</summary>
-    public float Damper = 0.5f;
+    /// <summary>Damping force per unit of speed relative to the resting point.</summary>
+    public float Damper = 0.8f;
     /// <summary>Farthest the anchor may get from its resting point.</summary>
     public float MaxDistance = float.PositiveInfinity;
-    /// <summary>Largest tilt, in degrees, against the connected body's up axis.</summary>
+    /// <summary>Largest tilt in degrees.</summary>
     public float MaxLeanAngle = 30f;
-    /// <summary>The body tilts about a point this far below its resting point: shorter tilts more for the same lag.</summary>
-    public float LeanLength = 0.5f;
     /// <summary>A lag beyond this (the connected body was moved by code) puts the body straight back at rest.</summary>
     public float SnapDistance = 3f;
 
@@ -44,30 +44,43 @@ public sealed class SpringJoint : Component
     private Quaternion _restRotation = Quaternion.Identity;
     private Vector3 _previousTarget;
 
-    /// <summary>The body's lean from upright in degrees after the last step.</summary>
+    /// <summary>The body's rotation without its lean, which the bodies joined above it rest in.</summary>
+    internal Quaternion UprightFrame { get; private set; } = Quaternion.Identity;
+
+    /// <summary>The body's lean in degrees after the last step.</summary>
     public float CurrentLeanAngle { get; private set; }
 
     internal Rigidbody? Body => GetComponent<Rigidbody>();
 
-    internal Transform? ConnectedTransform
+    private Transform? ConnectedTransform
         => ConnectedBody != null && !ConnectedBody.IsDestroyed && ConnectedBody.SceneObject.IsLive ? ConnectedBody.Transform : null;
+
+    private static Quaternion FrameOf(Transform connected)
+    {
+        var joint = connected.SceneObject.GetComponent<SpringJoint>();
+        return joint is { _configured: true } && joint.IsActiveAndEnabled ? joint.UprightFrame : connected.Rotation;
+    }
 
     internal void Step(PhysicsWorld physics, PhysicsBody body, Rigidbody rb, float dt)
     {
         var connected = ConnectedTransform;
-        var connectedRotation = connected?.Rotation ?? Quaternion.Identity;
+        var frame = connected != null ? FrameOf(connected) : Quaternion.Identity;
         var anchorOffset = Vector3.Transform(Anchor * rb.Transform.LossyScale, rb.SimRotation);
         if (!_configured)
         {
             var anchorWorld = rb.SimPosition + anchorOffset;
             if (AutoConfigureConnectedAnchor)
-                ConnectedAnchor = connected != null ? connected.InverseTransformPoint(anchorWorld) : anchorWorld;
-            _restRotation = Quaternion.Inverse(connectedRotation) * rb.SimRotation;
-            _previousTarget = Target(connected);
+            {
+                ConnectedAnchor = connected != null
+                    ? Vector3.Transform(anchorWorld - connected.Position, Quaternion.Inverse(frame)) / NonZero(connected.LossyScale)
+                    : anchorWorld;
+            }
+            _restRotation = Quaternion.Inverse(frame) * rb.SimRotation;
+            _previousTarget = Target(connected, frame);
             _configured = true;
         }
 
-        var target = Target(connected);
+        var target = Target(connected, frame);
         var targetVelocity = (target - _previousTarget) / dt;
         _previousTarget = target;
         var x = rb.SimPosition;
@@ -98,27 +111,38 @@ public sealed class SpringJoint : Component
             if (outward > 0) v -= dir * outward;
         }
 
-        // Lean: turn the connected body's up axis towards the line from the pivot to the anchor.
-        var up = Vector3.Transform(Vector3.UnitY, connectedRotation);
-        var pivot = target - up * MathF.Max(LeanLength, 1e-3f);
-        var lean = FromTo(up, next + anchorOffset - pivot, MaxLeanAngle, out float angle);
-        CurrentLeanAngle = angle;
+        // Lean: the line from the connected body to the anchor turns as the anchor lags.
+        var lean = Quaternion.Identity;
+        CurrentLeanAngle = 0;
+        if (connected != null)
+        {
+            var rest = target - connected.Position;
+            var now = next + anchorOffset - connected.Position;
+            lean = FromTo(rest, now, MaxLeanAngle, out float angle);
+            CurrentLeanAngle = angle;
+        }
+        UprightFrame = Quaternion.Normalize(frame * _restRotation);
 
         rb.SimPosition = next;
-        rb.SimRotation = Quaternion.Normalize(lean * connectedRotation * _restRotation);
+        rb.SimRotation = Quaternion.Normalize(lean * UprightFrame);
         rb.Velocity = v;
         rb.ClearPending();
         rb.WritePose();
     }
 
-    private Vector3 Target(Transform? connected) => connected != null ? connected.TransformPoint(ConnectedAnchor) : ConnectedAnchor;
+    private Vector3 Target(Transform? connected, Quaternion frame)
+        => connected != null ? connected.Position + Vector3.Transform(ConnectedAnchor * connected.LossyScale, frame) : ConnectedAnchor;
+
+    private static Vector3 NonZero(Vector3 s) => new(
+        MathF.Abs(s.X) < 1e-6f ? 1 : s.X, MathF.Abs(s.Y) < 1e-6f ? 1 : s.Y, MathF.Abs(s.Z) < 1e-6f ? 1 : s.Z);
 
     private static Quaternion FromTo(Vector3 from, Vector3 to, float maxDegrees, out float degrees)
     {
         degrees = 0;
-        float len = to.Length();
-        if (len < 1e-6f) return Quaternion.Identity;
-        to /= len;
+        float lf = from.Length(), lt = to.Length();
+        if (lf < 1e-6f || lt < 1e-6f) return Quaternion.Identity;
+        from /= lf;
+        to /= lt;
         var axis = Vector3.Cross(from, to);
         float s = axis.Length();
         if (s < 1e-7f) return Quaternion.Identity;
