@@ -61,7 +61,7 @@ public sealed class NavAgent : Component
     /// <summary>Current velocity, exactly zero at rest.</summary>
     public Vector3 Velocity => CurrentVelocity;
 
-    /// <summary>The corners still ahead, the last one the end of the path.</summary>
+    /// <summary>The corners still ahead, the last one the end of the path (a fresh list each call: for drawing and tests).</summary>
     public IReadOnlyList<Vector3> Corners => PathCorners.GetRange(CornerIndex, PathCorners.Count - CornerIndex);
 
     /// <summary>Asks for a path to <paramref name="target"/>; a target inside an obstacle moves to the nearest walkable point. False when no walkable point is near the target or the agent.</summary>

@@ -86,7 +86,8 @@ public sealed class NavigationWorld
         goal = to;
         partial = false;
         if (_grid == null) return false;
-        Refresh(full: true);
+        // Obstacles added or removed since the last step count at once; moved ones at the next step.
+        Refresh(full: false);
         if (!_grid.NearestWalkable(to, MaxSnapDistance, out goal)) return false;
         if (!_grid.NearestWalkable(from, MaxSnapDistance, out var start)) return false;
         // An agent standing inside an obstacle first steps out to the nearest walkable point.
@@ -286,7 +287,10 @@ public sealed class NavigationWorld
         a.CurrentVelocity = Vector3.Zero;
         a.StepMoving = false;
         a.StepDesired = Vector3.Zero;
-        a.Remaining = MathX.DistanceXZ(a.StepPosition, a.Destination);
+        float left = MathX.DistanceXZ(a.StepPosition, a.Destination);
+        // Stopping at the stopping distance leaves rounding noise on it, not a real shortfall.
+        if (left > a.StoppingDistance && left - a.StoppingDistance < ArriveTolerance) left = a.StoppingDistance;
+        a.Remaining = left;
     }
 
     private void Place(NavAgent a, float dt)

@@ -17,7 +17,7 @@ internal sealed class TriggerMessages(World world)
         if (target.IsTemplate) return;
         // A copy: a handler may add or remove components.
         _snapshot.Clear();
-        foreach (var c in target.Components) _snapshot.Add(c);
+        _snapshot.AddRange(target._components);
         int bit = 1 << (int)kind;
         foreach (var c in _snapshot)
         {

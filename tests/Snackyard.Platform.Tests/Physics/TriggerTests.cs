@@ -155,6 +155,28 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Copies_of_a_body_template_and_of_a_live_body_each_take_part_on_their_own()
+    {
+        var world = NewWorld();
+        var (_, place) = AddPlace(world, Vector3.Zero);
+        var template = world.CreateTemplate("Customer");
+        template.AddComponent<NavAgent>();
+        template.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
+        var first = world.Instantiate(template, new Vector3(0, 0, 0.5f), Quaternion.Identity);
+        world.RunFor(0.1f);
+        var second = world.Instantiate(first, new Vector3(0, 0, -0.5f), Quaternion.Identity);
+        world.RunFor(0.1f);
+
+        var entered = place.Calls.Where(c => c.Kind == "enter").Select(c => c.Other.SceneObject).ToList();
+        Assert.Equal([first, second], entered);
+        Assert.Equal(2, world.Navigation.Agents.Count);
+
+        world.Destroy(first);
+        Assert.Equal(1, place.Count("exit"));
+        Assert.Same(first, place.Calls.Single(c => c.Kind == "exit").Other.SceneObject);
+    }
+
+    [Fact]
     public void A_seated_agent_switched_off_stays_inside_its_place()
     {
         var world = NewWorld();
