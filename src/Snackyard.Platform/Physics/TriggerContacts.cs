@@ -10,6 +10,7 @@ internal sealed class TriggerContact(Collider trigger, SceneObject body, Collide
     public readonly Collider BodyCollider = bodyCollider;
     public int Stamp;
     public bool Removed;
+    public bool Entered;
 }
 
 /// <summary>
@@ -109,8 +110,10 @@ internal sealed class TriggerContacts(World world)
             while (_queue.TryDequeue(out var e))
             {
                 var c = e.Contact;
-                // An enter or stay whose contact ended while waiting in the queue is dropped.
-                if (e.Kind != TriggerEventKind.Exit && c.Removed) continue;
+                // A contact that ended while its enter was still queued is dropped whole: no one
+                // hears an exit without the enter before it.
+                if (e.Kind == TriggerEventKind.Exit ? !c.Entered : c.Removed) continue;
+                if (e.Kind == TriggerEventKind.Enter) c.Entered = true;
                 _messages.Send(c.Trigger.SceneObject, e.Kind, c.BodyCollider);
                 _messages.Send(c.Body, e.Kind, c.Trigger);
             }

@@ -135,7 +135,7 @@ public class TriggerTests
     {
         var world = NewWorld();
         var (trigger, _) = AddPlace(world, Vector3.Zero);
-        var seen = trigger.SceneObject.AddComponent<ExitInspector>();
+        var seen = trigger.SceneObject.AddComponent<ExitWitness>();
         var (body, _, _) = AddBody(world, BodyKind.Agent, Vector3.Zero);
         world.RunFor(0.1f);
 
@@ -144,7 +144,7 @@ public class TriggerTests
         Assert.Equal(["Body has NavAgent: True"], seen.Seen);
     }
 
-    private sealed class ExitInspector : Component
+    private sealed class ExitWitness : Component
     {
         public readonly List<string> Seen = [];
         protected internal override void OnTriggerExit(Collider other)
@@ -215,17 +215,22 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_handler_that_destroys_the_body_on_entry_gets_no_stay_and_one_exit()
+    public void A_handler_that_destroys_the_body_on_entry_ends_every_contact_of_that_step_cleanly()
     {
         var world = NewWorld();
-        var (_, place) = AddPlace(world, Vector3.Zero);
-        place.SceneObject.AddComponent<DestroyOnEnter>();
+        var (_, first) = AddPlace(world, Vector3.Zero);
+        first.SceneObject.AddComponent<DestroyOnEnter>();
+        var (_, second) = AddPlace(world, new Vector3(0, 0, 0.5f)); // overlaps the first: entered in the same step
         var (body, _, _) = AddBody(world, BodyKind.Rigidbody, new Vector3(-3, 0, 0));
 
         Walk(world, body, 5f, 1f);
 
-        Assert.Equal(["enter", "exit"], place.Calls.Select(c => c.Kind));
         Assert.True(body.IsDestroyed);
+        // The first place hears the enter, destroys the body, then hears the exit and no stay;
+        // the second place, whose enter was still waiting, hears nothing at all.
+        var heard = new[] { first.Calls.Select(c => c.Kind).ToList(), second.Calls.Select(c => c.Kind).ToList() };
+        Assert.Equal(["enter", "exit"], heard[0]);
+        Assert.Empty(heard[1]);
     }
 
     private sealed class DestroyOnEnter : Component
