@@ -11,7 +11,6 @@ namespace Snackyard.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<SceneObject, PhysicsBody> _bodyByObject = [];
     private readonly List<PhysicsBody> _bodies = [];
@@ -25,7 +24,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world)
     {
-        _world = world;
         _contacts = new TriggerContacts(world);
     }
 
