@@ -10,7 +10,7 @@ public sealed class ColorHexJsonConverter : JsonConverter<Color>
     public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.String || !Color.TryParseHex(reader.GetString() ?? "", out var color))
-            throw new JsonException("A colour must be a text such as \"#2E3346\".");
+            throw new JsonException(); // the serializer's message names the setting and where it is
         return color;
     }
 

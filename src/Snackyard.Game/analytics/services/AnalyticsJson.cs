@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Snackyard.Game.Analytics.Services;
@@ -9,7 +10,11 @@ namespace Snackyard.Game.Analytics.Services;
 /// </summary>
 public static class AnalyticsJson
 {
-    private static readonly JsonWriterOptions Options = new() { Indented = false };
+    /// <summary>
+    /// One line per object, and texts as a person writes them: accents and quotes stay readable
+    /// instead of becoming \u escapes (the files are never embedded in a web page).
+    /// </summary>
+    public static readonly JsonWriterOptions Options = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Object(IEnumerable<KeyValuePair<string, object?>>? parameters)
     {

@@ -33,7 +33,7 @@ public sealed class LocalAttributionService : IAttributionService
     private static string Record(string name, string environment)
     {
         var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
+        using (var w = new Utf8JsonWriter(stream, AnalyticsJson.Options))
         {
             w.WriteStartObject();
             w.WriteString("event", name);

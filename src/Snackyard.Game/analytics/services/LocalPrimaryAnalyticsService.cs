@@ -68,7 +68,7 @@ public sealed class LocalPrimaryAnalyticsService : IPrimaryAnalyticsService
     private static string Write(Action<Utf8JsonWriter> body)
     {
         var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
+        using (var w = new Utf8JsonWriter(stream, AnalyticsJson.Options))
         {
             w.WriteStartObject();
             body(w);
