@@ -24,6 +24,7 @@ public static class SettingsWindowLayout
     private static readonly Color PrivacyColor = Color.FromHex("#DCEBFF");
     private static readonly Color PrivacyInk = Color.FromHex("#1F4F8A");
     private static readonly Color GearInk = Color.FromHex("#3E4C5C");
+    private static readonly UiShadow RoundShadow = new(new Color(0, 0, 0, 0.26f), new Vector2(0, -3), 16);
 
     public static SettingsWindow Build(World world, Transform? parent = null)
     {
@@ -40,7 +41,8 @@ public static class SettingsWindowLayout
         gear.Rect.Anchor(new Vector2(1, 1)).AnchoredPosition = new Vector2(-22, -22);
         var gearImage = gear.Object.AddComponent<UiImage>();
         gearImage.Sprite = world.Ui.Sprites.Get(SpriteLibrary.Circle);
-        gearImage.Shadow = UiShadow.Soft;
+        // A round button wants a wide, soft shadow: its corners follow the blur.
+        gearImage.Shadow = RoundShadow;
         Icon(world, gear.Object.Transform, ShellIcons.Gear, 50, GearInk);
         gear.Object.AddComponent<UiButton>().OnClick.Add(settings.OnSettingsButtonClick);
 
@@ -65,7 +67,7 @@ public static class SettingsWindowLayout
         var closeImage = close.Object.AddComponent<UiImage>();
         closeImage.Sprite = world.Ui.Sprites.Get(SpriteLibrary.Circle);
         closeImage.Color = CloseColor;
-        closeImage.Shadow = UiShadow.Soft;
+        closeImage.Shadow = RoundShadow;
         Icon(world, close.Object.Transform, SpriteLibrary.Close, 30, Color.White);
         close.Object.AddComponent<UiButton>().OnClick.Add(settings.OnCloseClick);
 
@@ -77,7 +79,7 @@ public static class SettingsWindowLayout
         var privacyImage = privacy.Object.AddComponent<UiImage>();
         privacyImage.Color = PrivacyColor;
         privacyImage.CornerRadius = 20;
-        var shield = Icon(world, privacy.Object.Transform, ShellIcons.Privacy, 40, PrivacyInk);
+        var shield = Icon(world, privacy.Object.Transform, ShellIcons.Privacy, 44, PrivacyInk);
         shield.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(44, 0);
         var privacyText = Label(world, privacy.Object.Transform, "Label", "Privacy policy", 28, PrivacyInk, new Vector2(320, 50));
         privacyText.Rect.AnchoredPosition = new Vector2(20, 0);

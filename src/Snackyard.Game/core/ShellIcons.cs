@@ -124,10 +124,10 @@ public static class ShellIcons
 
     private static float Shield(Vector2 p)
     {
-        float top = Box(p, new Vector2(48, 36), new Vector2(28, 22), 6);
-        float point = Polygon(p, new(20, 44), new(76, 44), new(48, 86));
+        float top = Box(p, new Vector2(48, 32), new Vector2(32, 24), 8);
+        float point = Polygon(p, new(16, 44), new(80, 44), new(48, 90));
         float shield = MathF.Min(top, point);
-        float tick = MathF.Min(Stroke(p, 8, new(35, 48), new(45, 58)), Stroke(p, 8, new(45, 58), new(63, 36)));
+        float tick = MathF.Min(Stroke(p, 7, new(34, 46), new(44, 57)), Stroke(p, 7, new(44, 57), new(63, 34)));
         return MathF.Max(shield, -tick);
     }
 }

@@ -38,7 +38,7 @@ public static class PlaceholderLevelScene
         var image = badge.AddComponent<UiImage>();
         image.Color = Color.White;
         image.CornerRadius = 32;
-        image.Shadow = UiShadow.Soft;
+        image.Shadow = new UiShadow(new Color(0, 0, 0, 0.24f), new Vector2(0, -3), 16);
         var textObject = world.CreateObject("Label", badge.Transform);
         textObject.AddComponent<UiRect>().Stretch();
         var text = textObject.AddComponent<UiText>();
