@@ -1,6 +1,6 @@
 using Snackyard.Platform.Maths;
 
-namespace Snackyard.Platform.Tests.Maths;
+namespace Snackyard.Platform.Tests.MathsTests;
 
 public class RandomSourceTests
 {
