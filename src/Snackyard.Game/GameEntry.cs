@@ -12,6 +12,7 @@ public static class GameEntry
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        world.App.ApplicationIdentifier = GameInfo.ApplicationIdentifier;
         CoolDownTimer.Now = () => world.Time.Time;
         EventBus.ErrorLog = text => world.Log.Error(text);
         world.Scenes.SetBuildList(SceneBuildList.Create(options.Settings, options.LevelScene));
