@@ -1,3 +1,4 @@
+using Snackyard.Game.Dining;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Scene;
 
@@ -19,4 +20,6 @@ public class HRManager : Component
     internal static void ResetForTests() => Instance = null;
 
     public virtual void OnMachineSpawned(ProductFoodType type, Machine machine) { }
+
+    public virtual void AddSitPlace(SitPlace place) { }
 }

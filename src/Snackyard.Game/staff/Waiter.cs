@@ -1,3 +1,4 @@
+using Snackyard.Game.Dining;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Scene;
 
@@ -13,6 +14,7 @@ public class Waiter : Component
     public ProductFoodType _currentType;
     public bool IsInPickupArea;
     public bool IsGoingForProduct;
+    public SitPlace? _currentSitPlace;
 
     public virtual void TakeProduct(ProductFoodType type, SceneObject product) => _stackController?.TakeProduct(type, product);
 
@@ -21,4 +23,6 @@ public class Waiter : Component
     public virtual void OnNoProductInArea() { }
 
     public virtual void OnTrashThrown(TrashBin bin) { }
+
+    public virtual void GoToTrashBin(bool IsNeedToPoolReturn) { }
 }
