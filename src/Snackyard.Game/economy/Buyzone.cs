@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Snackyard.Game.Core;
 using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Game.Dining;
 using Snackyard.Game.Monetization;
 using Snackyard.Game.Production;
 using Snackyard.Game.Progression;
@@ -10,6 +11,7 @@ using Snackyard.Platform.Physics;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Tweening;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Economy;
 
@@ -24,6 +26,8 @@ public sealed class Buyzone : Component
 {
     public const string MoneyIcon = "<sprite name=money>";
     public const string FreeHelperPlacement = "free_helper ";
+    /// <summary>A staff zone whose template has this name shows the chef's picture, any other the waiter's.</summary>
+    public const string ChefName = "Chef";
 
     private const float EnterScale = 1.1f;
     private const float EnterScaleTime = 0.5f;
@@ -44,6 +48,8 @@ public sealed class Buyzone : Component
     public SceneObject? _buyablePrefab;
     public Transform? _buyablePosition;
     public int _buyingParts = 6;
+    /// <summary>The price label: the remaining cost followed by the inline money icon.</summary>
+    internal UiText? _costText;
     internal SceneObject? _freeCost;
     internal SceneObject? _moneyPrefab;
     internal SceneObject? _lockSprite;
@@ -51,9 +57,17 @@ public sealed class Buyzone : Component
     internal SceneObject? _cntr;
     public bool IsDisappearIfInaccessible;
     internal SceneObject? _objForBakingNavmesh;
+    internal Sprite? _chefImage;
+    internal Sprite? _waiterImage;
+    internal Sprite? _employeeSprite;
+    internal Sprite? _foodSprite;
     internal SceneObject? _sitPlaceImage;
     internal SceneObject? _interiorImage;
     internal SceneObject? _simpleInteriorImage;
+    internal UiImage? _foodImage;
+    internal UiImage? _employeeImage;
+    /// <summary>Radial fill showing the progress of the free offer.</summary>
+    internal UiImage? _greenFill;
     internal float _freeBuyTime = 2f;
     public Transform? _camera;
     public bool IsOpened = true;
@@ -71,9 +85,6 @@ public sealed class Buyzone : Component
     private Routine? _subscribeRoutine;
     private bool _subscribed;
     private bool _spawned;
-
-    /// <summary>What the price label shows now.</summary>
-    public string PriceText { get; private set; } = "";
 
     public int GetCost() => _cost;
 
@@ -159,10 +170,19 @@ public sealed class Buyzone : Component
     {
         switch (_type)
         {
+            case BuyzoneType.Machine: ShowPicture(_foodImage, _foodSprite); break;
+            case BuyzoneType.Employee: ShowPicture(_employeeImage, _buyablePrefab?.Name == ChefName ? _chefImage : _waiterImage); break;
             case BuyzoneType.Sitplace: _sitPlaceImage?.SetActive(true); break;
             case BuyzoneType.Interior: _interiorImage?.SetActive(true); break;
             case BuyzoneType.SimpleInterior: _simpleInteriorImage?.SetActive(true); break;
         }
+    }
+
+    private static void ShowPicture(UiImage? image, Sprite? sprite)
+    {
+        if (image == null) return;
+        image.Sprite = sprite;
+        image.SceneObject.SetActive(true);
     }
 
     // ----- Close and open -----
@@ -279,6 +299,9 @@ public sealed class Buyzone : Component
 
     private void ResetFill()
     {
+        if (_greenFill == null) return;
+        World.Tweens.KillTarget(_greenFill);
+        _greenFill.FillAmount = 0f;
     }
 
     // ----- Paying -----
@@ -340,6 +363,8 @@ public sealed class Buyzone : Component
     private IEnumerator FreeBuy()
     {
         IsBuying = true;
+        var fill = _greenFill;
+        if (fill != null) World.Tweens.To(fill, () => fill.FillAmount, v => fill.FillAmount = v, 1f, _freeBuyTime);
         yield return Wait.Seconds(_freeBuyTime);
         if (!IsBuying) yield break;
         _currentReward = AdsCanvas.Rewards.FREE_EMPLOYE;
@@ -382,9 +407,16 @@ public sealed class Buyzone : Component
 
         if (_type == BuyzoneType.Machine && placed.GetComponentInChildren<Machine>() is { } machine) machine._camera = _camera;
 
-        if (_type == BuyzoneType.Sitplace)
+        if (_type == BuyzoneType.Sitplace && placed.GetComponentInChildren<SitPlace>() is { } table)
         {
-            // SEAM (tables): the placed table takes the zone's id; a restored one is ready at once.
+            if (isRestoration)
+            {
+                placed.Transform.KillTweens();
+                placed.Transform.LocalScale = fullScale;
+                table.ForceSetSitPlaceReady();
+            }
+            table._isByByzone = true;
+            table._id = _id;
         }
 
         OnSpawned?.Invoke(placed);
@@ -408,13 +440,13 @@ public sealed class Buyzone : Component
 
     private void ShowPrice()
     {
-        PriceText = _cost.ToString(CultureInfo.InvariantCulture) + " " + MoneyIcon;
+        if (_costText != null) _costText.Text = PriceLabel(_cost);
     }
 
-    private void SetPriceShown(bool shown)
-    {
-        _ = shown;
-    }
+    /// <summary>The price label for <paramref name="remaining"/>: the plain number and the money icon.</summary>
+    public static string PriceLabel(int remaining) => remaining.ToString(CultureInfo.InvariantCulture) + " " + MoneyIcon;
+
+    private void SetPriceShown(bool shown) => _costText?.SceneObject.SetActive(shown);
 
     private static int CurrentLevel => Global.Instance?.curLevel ?? SaveLoad.Instance?.curLevel ?? 1;
 }

@@ -1,5 +1,6 @@
 using Snackyard.Game.Analytics;
 using Snackyard.Game.Core;
+using Snackyard.Game.Dining;
 using Snackyard.Game.Progression;
 using Snackyard.Platform.Scene;
 
@@ -39,8 +40,7 @@ public sealed class BuyzonesManager : Component
 
     private static Transform? LevelCamera()
     {
-        // SEAM (customer flow): CustomersManager.Instance?._camera
-        return null;
+        return CustomersManager.Instance?._camera;
     }
 
     private static bool IsInteriorTrack(BuyzoneType type) => type is BuyzoneType.Interior or BuyzoneType.SimpleInterior;

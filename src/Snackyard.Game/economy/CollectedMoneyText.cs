@@ -5,6 +5,7 @@ using Snackyard.Game.Core;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Tweening;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Economy;
 
@@ -23,16 +24,17 @@ public sealed class CollectedMoneyText : Component
     private const float StepWait = 0.05f;
     private const int Steps = 6;
 
+    internal UiText? _collectedText;
     internal Transform? _textObj;
     internal CoolDownTimer _scaleDownTimer = new();
     /// <summary>The running total shown; 0 while the pop-up is hidden.</summary>
     public int _lastCollectedCount;
 
-    /// <summary>The shrink has been started for the current stay's end.</summary>
-    private bool _hiding;
+    /// <summary>How far the label rises as it appears and again as it goes, in UI units.</summary>
+    private const float RiseDistance = 40f;
 
-    /// <summary>What the label shows now.</summary>
-    public string ShownText { get; private set; } = "";
+    /// <summary>The shrink has been started for the current stay's end.</summary>
+    private bool _hidden;
 
     protected override void OnCreate()
     {
@@ -58,13 +60,15 @@ public sealed class CollectedMoneyText : Component
     private IEnumerator CountUp(int count)
     {
         _scaleDownTimer.StartCoolDown();
-        _hiding = false;
+        bool appearing = _hidden;
+        _hidden = false;
         int shown = _lastCollectedCount;
         int step = count / Steps;
         Show(shown);
         yield return Wait.Seconds(FirstWait);
 
         _textObj?.DoScale(ShownScale, ScaleTime);
+        if (appearing) RiseAndFade(-RiseDistance, 0f, 1f);
 
         if (count >= Steps)
         {
@@ -86,14 +90,34 @@ public sealed class CollectedMoneyText : Component
         if (!_scaleDownTimer.CoolDownComplete) return;
         _lastCollectedCount = 0;
         // Once per stay: starting the same shrink again every frame would change nothing on screen.
-        if (_hiding) return;
-        _hiding = true;
+        if (_hidden) return;
+        _hidden = true;
         _textObj?.DoScale(0f, ScaleTime);
+        RiseAndFade(0f, RiseDistance, 0f);
+    }
+
+    /// <summary>Moves the label up from <paramref name="fromY"/> to <paramref name="toY"/> while its opacity goes to <paramref name="alpha"/>.</summary>
+    private void RiseAndFade(float fromY, float toY, float alpha)
+    {
+        var rect = _textObj?.SceneObject.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            World.Tweens.KillTarget(rect);
+            rect.AnchoredY = fromY;
+            World.Tweens.To(rect, () => rect.AnchoredY, y => rect.AnchoredY = y, toY, ScaleTime);
+        }
+        var label = _collectedText;
+        if (label != null)
+        {
+            World.Tweens.KillTarget(label);
+            if (alpha > 0) label.Alpha = 0f;
+            World.Tweens.To(label, () => label.Alpha, a => label.Alpha = a, alpha, ScaleTime);
+        }
     }
 
     private void Show(int value)
     {
-        ShownText = value.ToString(CultureInfo.InvariantCulture) + "$";
+        if (_collectedText != null) _collectedText.Text = value.ToString(CultureInfo.InvariantCulture) + "$";
     }
 
     internal static void ResetForTests() => Instance = null;

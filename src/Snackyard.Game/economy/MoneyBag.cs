@@ -1,4 +1,5 @@
 using Snackyard.Game.Monetization;
+using Snackyard.Platform.Input;
 using Snackyard.Platform.Physics;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Tweening;
@@ -17,6 +18,8 @@ public sealed class MoneyBag : Component
 
     internal AdsCanvas? _adsCanvas;
     public bool IsPlayerHere;
+    /// <summary>The last screen touch read.</summary>
+    public Touch theTouch;
 
     protected override void OnStart()
     {
@@ -42,10 +45,14 @@ public sealed class MoneyBag : Component
         DeleteBag();
     }
 
+    /// <summary>Exactly one finger on the screen and it was just lifted; on a desktop also Space or Enter.</summary>
     private bool FingerLifted()
     {
-        // SEAM (input): exactly one touch on the screen, and it has just ended.
-        return false;
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) return true;
+        if (input.TouchCount != 1) return false;
+        theTouch = input.GetTouch(0);
+        return theTouch.Phase == TouchPhase.Ended;
     }
 
     /// <summary>Removes the bag with a short shrink.</summary>

@@ -1,7 +1,11 @@
+using System.Globalization;
+using System.Numerics;
 using Snackyard.Game.Core;
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Game.Progression;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Tweening;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Economy;
 
@@ -21,6 +25,8 @@ public sealed class MoneyManager : Component
     /// <summary>On the second level the tutorial waits for this much money.</summary>
     private const int TutorialMoneyStep = 10;
 
+    /// <summary>The HUD money counter: the balance as a plain number.</summary>
+    internal UiText? _costText;
     public NewTruckProgressBar? _newTruckProgressBar;
     public Action<int>? _OnMoneyAdded;
     public Action<int>? _OnMoneySpent;
@@ -30,6 +36,12 @@ public sealed class MoneyManager : Component
     internal int _costForCamTarget;
     public bool IsCamTargetDone = true;
     public bool IsHidetruck;
+    /// <summary>The counter's panel, which pulses as each collected note reaches the player.</summary>
+    internal Transform? _counterPanel;
+
+    private const float PulseSize = 0.14f;
+    private const float PulseTime = 0.25f;
+    private Vector3 _counterPanelScale = Vector3.One;
 
     protected override void OnCreate() => Instance = this;
 
@@ -40,6 +52,7 @@ public sealed class MoneyManager : Component
 
     protected override void OnStart()
     {
+        if (_counterPanel != null) _counterPanelScale = _counterPanel.LocalScale;
         var save = SaveLoad.Instance;
         if (save != null && save._tutorialsPassed >= CurrentLevel) _totalMoney = save.totalMoney;
         ShowBalance();
@@ -118,6 +131,12 @@ public sealed class MoneyManager : Component
     /// <summary>A flying note reached the player: the counter pulses.</summary>
     public void OnNoteLanded()
     {
+        var panel = _counterPanel;
+        if (panel == null || panel.SceneObject.IsDestroyed) return;
+        // Back to rest first, so pulses arriving close together never leave the panel grown.
+        panel.KillTweens();
+        panel.LocalScale = _counterPanelScale;
+        panel.DoPunchScale(new Vector3(PulseSize), PulseTime, 4, 0.5f);
     }
 
     private void CopyToSaveAndShow()
@@ -128,7 +147,7 @@ public sealed class MoneyManager : Component
 
     private void ShowBalance()
     {
-        // The HUD counter arrives with the runtime UI.
+        if (_costText != null) _costText.Text = _totalMoney.ToString(CultureInfo.InvariantCulture);
     }
 
     private static int CurrentLevel => Global.Instance?.curLevel ?? SaveLoad.Instance?.curLevel ?? 1;
