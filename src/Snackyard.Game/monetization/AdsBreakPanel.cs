@@ -1,6 +1,7 @@
 using System.Collections;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Monetization;
 
@@ -8,6 +9,8 @@ namespace Snackyard.Game.Monetization;
 public sealed class AdsBreakPanel : Component
 {
     public const float BreakTime = 2f;
+
+    public UiSlider? m_breakSlider;
 
     private Routine? _showing;
     private bool _opened;
@@ -22,6 +25,13 @@ public sealed class AdsBreakPanel : Component
         _opened = true;
         SceneObject.SetActive(true);
         StopRoutine(_showing);
+        if (m_breakSlider != null)
+        {
+            var slider = m_breakSlider;
+            World.Tweens.KillTarget(slider);
+            slider.Value = 0f;
+            World.Tweens.To(slider, () => slider.Value, v => slider.Value = v, 1f, BreakTime).SetEase(Snackyard.Platform.Tweening.Ease.Linear).SetUpdate(true);
+        }
         _showing = StartRoutine(CountDown());
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Monetization;
 
@@ -11,6 +12,9 @@ namespace Snackyard.Game.Monetization;
 public sealed class HasNoAds : Component
 {
     public const float m_timeToFillingSlider = 3.0f;
+
+    /// <summary>The bar that empties while the notice shows, when the panel has one.</summary>
+    public UiImage? m_timeBar;
 
     private Routine? _showing;
     private bool _opened;
@@ -35,13 +39,19 @@ public sealed class HasNoAds : Component
     private IEnumerator ShowForAWhile()
     {
         float start = Time.UnscaledTime;
-        Progress = 0;
+        SetProgress(0);
         while (Time.UnscaledTime - start < m_timeToFillingSlider)
         {
-            Progress = (Time.UnscaledTime - start) / m_timeToFillingSlider;
+            SetProgress((Time.UnscaledTime - start) / m_timeToFillingSlider);
             yield return null;
         }
-        Progress = 1;
+        SetProgress(1);
         SceneObject.SetActive(false);
+    }
+
+    private void SetProgress(float progress)
+    {
+        Progress = progress;
+        if (m_timeBar != null) m_timeBar.FillAmount = 1f - progress;
     }
 }

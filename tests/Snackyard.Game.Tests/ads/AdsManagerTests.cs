@@ -102,13 +102,20 @@ public sealed class AdsManagerTests : AdsTestBase
         var shown = new List<string>();
         objects.AdsManager.e_onAdShown += info => shown.Add(info.availability);
 
+        var screens = Sdk(world).Screens!;
         Assert.Equal(EResultCode.OK, AdsManager.ShowRewarded(requester, outcomes.Add, "BoosterButtonSPEED_BOOST"));
         world.RunFor(1.5f);
         Assert.Empty(outcomes);
-        Assert.NotNull(Sdk(world).CurrentAd);
+        Assert.True(screens.IsFullScreenShown);
+        Assert.Equal("1", screens.CountdownText);
 
-        if (closeEarly) Sdk(world).CloseFullScreenAd();
-        RunUntil(world, () => Sdk(world).CurrentAd == null, what: "video gone");
+        if (closeEarly) screens.CloseButton!.Click();
+        RunUntil(world, () => screens.IsEndCardShown, what: "closing card");
+        Assert.Equal(expectedOutcome ? "Reward earned!" : "No reward", screens.EndCardTitle);
+        screens.ContinueButton!.Click();
+        world.Step(Frame);
+        Assert.Null(Sdk(world).CurrentAd);
+        Assert.False(screens.IsFullScreenShown);
         world.RunFor(3f);
 
         Assert.Equal([expectedOutcome], outcomes);
@@ -163,13 +170,16 @@ public sealed class AdsManagerTests : AdsTestBase
     {
         var (world, _) = BootReady();
         RunUntil(world, () => Sdk(world).StateOf("banner-test") == AdUnitState.Loaded, what: "banner loaded");
+        var screens = Sdk(world).Screens!;
         AdsManager.ToggleBanner(true, BannerPosition.BottomCenter);
-        Assert.True(Sdk(world).IsBannerVisible);
+        world.Step(Frame);
+        Assert.True(screens.IsBannerShown);
 
         AdsManager.CancelAllAds(true, true);
-        Assert.False(Sdk(world).IsBannerVisible);
         AdsManager.ToggleBanner(true, BannerPosition.BottomCenter);
+        world.Step(Frame);
         Assert.False(Sdk(world).IsBannerVisible);
+        Assert.False(screens.IsBannerShown);
 
         var requester = world.CreateObject("Requester");
         Assert.Equal(EResultCode.ADS_FREE, AdsManager.ShowInter(requester, _ => { }, "test"));

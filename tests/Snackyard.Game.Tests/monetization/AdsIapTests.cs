@@ -60,10 +60,13 @@ public sealed class AdsIapTests : AdsTestBase
         Assert.Empty(upgrades.Acted);
         // Only the early close plays the "Video not available" notice, and the notice goes again.
         var animator = objects.AdNotReady._AdIsNotReadyAnim!;
-        world.Step(Frame);
+        var toast = objects.AdNotReady.Transform.Find(AdNotReadyToast.ToastPath)!.SceneObject;
+        world.RunFor(0.5f);
         Assert.True(animator.IsInState(AdNotReadyToast.ShowState));
-        world.RunFor(AdNotReadyToast.ShowTime + 0.1f);
+        Assert.True(toast.ActiveSelf);
+        world.RunFor(AdNotReadyToast.ShowTime);
         Assert.True(animator.IsInState(AdNotReadyToast.HiddenState));
+        Assert.False(toast.ActiveSelf);
     }
 
     [Fact]
@@ -72,9 +75,7 @@ public sealed class AdsIapTests : AdsTestBase
         Settings.simulation.fillRate = 0f;
         var (world, objects) = Boot();
         RunUntil(world, AdsManager.Ready, what: "ready");
-        var canvas = world.CreateObject("AdsCanvas").AddComponent<AdsCanvas>();
-        var notice = world.CreateObject("HasNoAds").AddComponent<HasNoAds>();
-        canvas.m_hasNoAds = notice;
+        var notice = MonetizationPanels.BuildAdsCanvas(world).m_hasNoAds!;
         world.Step(Frame);
         Assert.False(notice.SceneObject.ActiveSelf);
 
@@ -88,7 +89,9 @@ public sealed class AdsIapTests : AdsTestBase
         Assert.Equal([false], outcomes);
         Assert.Equal(1, noAds);
         Assert.True(notice.SceneObject.ActiveSelf);
-        world.RunFor(2.9f);
+        world.RunFor(1.5f);
+        Assert.InRange(notice.m_timeBar!.FillAmount, 0.45f, 0.55f);
+        world.RunFor(1.4f);
         Assert.True(notice.SceneObject.ActiveSelf);
         world.RunFor(0.2f);
         Assert.False(notice.SceneObject.ActiveSelf);
@@ -147,6 +150,32 @@ public sealed class AdsIapTests : AdsTestBase
         global.IsNeedMediationDebugger = true;
         objects.AdsIap.Init();
         RunUntil(world, AdsManager.Ready, what: "ready");
-        Assert.True(Sdk(world).IsDebuggerOpen);
+        RunUntil(world, () => AdsManager.HasLoadedAd(EAdType.REWARDED), what: "video loaded");
+        world.Step(Frame);
+        var screens = Sdk(world).Screens!;
+        Assert.True(screens.IsDebuggerShown);
+        Assert.Contains("rewarded-test", screens.DebuggerText);
+        Assert.Contains("Loaded", screens.DebuggerText);
+    }
+
+    [Fact]
+    public void An_interstitial_comes_after_the_ads_break_countdown_and_reports_its_end()
+    {
+        var (world, objects) = BootReady();
+        var panel = MonetizationPanels.BuildAdsCanvas(world).m_adsBreakPanel!;
+        world.Step(Frame);
+        var outcomes = new List<bool>();
+        objects.AdsIap._OnInterFinish += outcomes.Add;
+
+        objects.AdsIap.ShowInterAd("level_end");
+        Assert.True(panel.SceneObject.ActiveSelf);
+        world.RunFor(1f);
+        Assert.InRange(panel.m_breakSlider!.Value, 0.4f, 0.6f);
+        Assert.Null(Sdk(world).CurrentAd);
+        world.RunFor(1.1f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(AdUnitKind.Interstitial, Sdk(world).CurrentAd?.Kind);
+        RunUntil(world, () => outcomes.Count > 0, what: "interstitial over");
+        Assert.Equal([true], outcomes);
     }
 }

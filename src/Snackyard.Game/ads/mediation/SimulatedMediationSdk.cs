@@ -9,7 +9,7 @@ namespace Snackyard.Game.Ads.Mediation;
 /// configured fill rate, plays full-screen ads for their length (a close button ends them early),
 /// shows a banner strip, pays a small simulated revenue for each impression and can be told to fail
 /// displays with a chosen error code. All its timing is real time, so it runs while the game is
-/// paused. What it shows on screen is drawn from its state by the ad screens beside it.
+/// paused. What it shows on screen is drawn from its state by its <see cref="SimulatedAdScreens"/>.
 /// </summary>
 public sealed class SimulatedMediationSdk : Component, IMediationSdk
 {
@@ -48,6 +48,12 @@ public sealed class SimulatedMediationSdk : Component, IMediationSdk
     public string? BannerNetwork => BannerUnit != null ? _units[BannerUnit].Info?.NetworkName : null;
 
     public MediationSimulationSettings Settings => _settings;
+
+    /// <summary>The screens that draw this SDK's ads and panels.</summary>
+    public SimulatedAdScreens? Screens { get; private set; }
+
+    protected override void OnCreate()
+        => Screens = World.CreateObject("Ad Screens", Transform).AddComponent<SimulatedAdScreens>();
 
     /// <summary>Takes the behaviour settings; display failures are counted from here.</summary>
     public void Configure(CorvaneCustomSettings settings)
