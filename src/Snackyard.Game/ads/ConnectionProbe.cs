@@ -24,8 +24,8 @@ public static class ConnectionProbe
     // One client for the process: each check reuses its connection pool instead of opening sockets anew.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
+        // The system's proxy is honoured, as a player behind one reaches the web only through it.
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        UseProxy = false,
         AllowAutoRedirect = true,
     })
     {

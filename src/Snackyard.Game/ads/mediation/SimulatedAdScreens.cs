@@ -113,8 +113,13 @@ public sealed class SimulatedAdScreens : Component
         _progress!.FillAmount = ad.Progress;
         int secondsLeft = (int)MathF.Ceiling(ad.Remaining);
         _seconds!.Text = secondsLeft.ToString(CultureInfo.InvariantCulture);
-        _caption!.Text = rewarded ? $"Reward in {secondsLeft} s" : $"Closes in {secondsLeft} s";
-        if (ad.Phase == FullScreenAdPhase.EndCard && _shownPhase != FullScreenAdPhase.EndCard)
+        if (ad.Phase == FullScreenAdPhase.Playing)
+        {
+            _caption!.Text = rewarded ? $"Reward in {secondsLeft} s" : $"Closes in {secondsLeft} s";
+            return;
+        }
+        _caption!.Text = ad.RewardEarned ? "Done" : "Closed";
+        if (_shownPhase != FullScreenAdPhase.EndCard)
         {
             _shownPhase = FullScreenAdPhase.EndCard;
             ShowEndCard(ad.RewardEarned);
@@ -127,7 +132,6 @@ public sealed class SimulatedAdScreens : Component
         _endIconImage!.Sprite = World.Ui.Sprites.Get(earned ? SpriteLibrary.Check : SpriteLibrary.Close);
         _endTitle!.Text = earned ? "Reward earned!" : "No reward";
         _endBody!.Text = earned ? "Thanks for watching. Enjoy your reward!" : "The video was closed before the end.";
-        _caption!.Text = earned ? "Done" : "Closed";
         SetActive(_endCard, true);
         var card = _endCard!.Transform;
         card.KillTweens();
@@ -232,11 +236,11 @@ public sealed class SimulatedAdScreens : Component
         // The video: a sample advert with a gently pulsing coin.
         var video = AdsUi.Panel(backdrop.Transform, "Video", new Vector2(760, 428), Color.FromHex("#FF9F5A"), 28);
         video.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 6);
-        var glow = AdsUi.Circle(video.Transform, "Glow", 300, new Color(1, 0.93f, 0.6f, 0.45f));
+        var glow = AdsUi.Circle(video.Transform, "Glow", 240, new Color(1, 0.93f, 0.6f, 0.45f));
         glow.RaycastTarget = false;
-        glow.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 58);
+        glow.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 62);
         var coin = AdsUi.Icon(video.Transform, SpriteLibrary.Coin, 150, Color.White);
-        coin.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 58);
+        coin.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 62);
         _artwork = coin.Transform;
         _headline = AdsUi.Label(video.Transform, "Headline", "", 46, AdsUi.Light, new Vector2(680, 60), bold: true);
         _headline.Outline = new UiOutline(new Color(0.45f, 0.18f, 0.05f, 0.8f), 3);
@@ -307,14 +311,14 @@ public sealed class SimulatedAdScreens : Component
         var dim = AdsUi.Rect(root, "Privacy Options", Vector2.Zero).Stretch();
         _privacy = dim.SceneObject;
         dim.SceneObject.AddComponent<UiImage>().Color = new Color(0.05f, 0.05f, 0.08f, 0.55f);
-        var panel = AdsUi.Panel(dim.Transform, "Panel", new Vector2(620, 330), AdsUi.Cream, 28, new UiOutline(AdsUi.CreamEdge, 3));
+        var panel = AdsUi.Panel(dim.Transform, "Panel", new Vector2(640, 360), AdsUi.Cream, 28, new UiOutline(AdsUi.CreamEdge, 3));
         var title = AdsUi.Label(panel.Transform, "Title", "Privacy choices", 38, AdsUi.Ink, new Vector2(500, 54), bold: true);
         title.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, -30);
         AdsUi.Label(panel.Transform, "Body",
-            "The adverts in this game are samples made on your computer.\nNothing about you is sent anywhere, so there is nothing to choose.",
-            22, AdsUi.SoftInk, new Vector2(540, 100));
+            "The adverts in this game are samples made on your computer. Nothing about you is sent anywhere.",
+            22, AdsUi.SoftInk, new Vector2(520, 80)).SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 20);
         var ok = AdsUi.TextButton(panel.Transform, "OK Button", "OK", new Vector2(200, 60), AdsUi.Green, () => _sdk?.ClosePrivacyOptions());
-        ok.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 60);
+        ok.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 64);
         _privacy.SetActive(false);
     }
 }
