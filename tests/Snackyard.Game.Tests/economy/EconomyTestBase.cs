@@ -1,0 +1,118 @@
+using System.Numerics;
+using Snackyard.Game.Ads;
+using Snackyard.Game.Analytics;
+using Snackyard.Game.Core;
+using Snackyard.Game.Core.EventBusSystem;
+using Snackyard.Game.Economy;
+using Snackyard.Game.Monetization;
+using Snackyard.Game.Progression;
+using Snackyard.Platform.Physics;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
+
+namespace Snackyard.Game.Tests.Economy;
+
+/// <summary>
+/// A level world for money tests: the shell's tuning values and saved record (switched off, so
+/// nothing loads or saves), an account with its HUD label, a recorder of the money and tutorial
+/// events, and the reset of every static the economy touches, before and after each test.
+/// </summary>
+public abstract class EconomyTestBase : IDisposable
+{
+    protected const float Frame = 1f / 60f;
+
+    private readonly Func<float> _oldNow = CoolDownTimer.Now;
+
+    protected EconomyTestBase()
+    {
+        ResetStatics();
+        World = new World(new WorldOptions { Seed = 3 });
+        World.RethrowComponentErrors = true;
+        CoolDownTimer.Now = () => World.Time.Time;
+        var shell = World.CreateObject("Shell");
+        Global = shell.AddComponent<Global>();
+        Global.Enabled = false;
+        Save = shell.AddComponent<SaveLoad>();
+        Save.Enabled = false;
+        Events = new EventRecorder();
+        EventBus.Subscribe(Events);
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        CoolDownTimer.Now = _oldNow;
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetStatics()
+    {
+        Global.ResetForTests();
+        SaveLoad.ResetForTests();
+        AudioPlayer.ResetForTests();
+        MoneyManager.ResetForTests();
+        CollectedMoneyText.ResetForTests();
+        BuyzonesManager.ResetForTests();
+        TasksManager.ResetForTests();
+        AdsManager.ResetForTests();
+        AdsIap.ResetForTests();
+        AdNotReady.ResetForTests();
+        AnalyticsManager.ResetForTests();
+        ReportingComp.ResetForTests();
+        AdRevenueComp.ResetForTests();
+        PublisherLog.ResetForTests();
+        EventBus.ResetForTests();
+    }
+
+    protected World World { get; }
+    protected Global Global { get; }
+    protected SaveLoad Save { get; }
+    protected EventRecorder Events { get; }
+
+    /// <summary>The level's account with a counter label, started with its first frame run.</summary>
+    protected MoneyManager CreateAccount(int sceneMoney = 0)
+    {
+        var obj = World.CreateObject("MoneyManager");
+        var label = UiFactory.CreateText(obj.Transform, "Cost", "", new Vector2(200, 60));
+        var account = obj.AddComponent<MoneyManager>();
+        account._costText = label;
+        account._totalMoney = sceneMoney;
+        World.Step(Frame);
+        return account;
+    }
+
+    /// <summary>A player body the trigger volumes react to.</summary>
+    protected SceneObject CreatePlayer(Vector3 position)
+    {
+        var player = World.CreateObject("Player");
+        player.Tag = "Player";
+        player.Transform.Position = position;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        player.AddComponent<SphereCollider>().Radius = 0.4f;
+        return player;
+    }
+
+    protected void Run(float seconds) => World.RunFor(seconds, Frame);
+
+    /// <summary>Records the money and tutorial events raised on the bus.</summary>
+    protected sealed class EventRecorder : IMoneyChangesHandler, ITutorialActionsHandler
+    {
+        public List<int> Added { get; } = [];
+        public int Spent { get; private set; }
+        public int MoneyTakenSteps { get; private set; }
+        public List<Transform> BoughtSteps { get; } = [];
+
+        public void HandleAddMoney(int value) => Added.Add(value);
+        public void HandleSpendMoney() => Spent++;
+        public void HandleMoneyTakenStep() => MoneyTakenSteps++;
+        public void HandleBoughtStep(Transform target) => BoughtSteps.Add(target);
+        public void HandleTablesTakenStep() { }
+        public void HandleSitPlaceReadyStep() { }
+        public void HandleCookedStep() { }
+        public void HandlePickupAreaStep() { }
+        public void HandleChefCooked() { }
+        public void HandleCustomerSat() { }
+        public void HandlePlayerGaveFoodToSitPlace() { }
+        public void HandlePlayerGaveFoodToPickupArea() { }
+    }
+}
