@@ -3,6 +3,7 @@ using System.Numerics;
 using Snackyard.Game.Core;
 using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Effects;
 using Snackyard.Platform.Maths;
@@ -276,7 +277,7 @@ public partial class Customer : Component
         if (_currentDesiredCount > 0) return 0;
 
         _cloudOfDesiredCntr?.Transform.DoScale(0f, BubbleShrinkTime);
-        // SEAM (level tasks): TasksManager.Instance?.OnCustomerFeeded(); once the level tasks exist.
+        TasksManager.Instance?.OnCustomerFeeded();
         StartRoutine(EndOfMeal());
         if (IsVIP) _countToPay *= VipPayMultiplier;
         return _countToPay;

@@ -55,6 +55,9 @@ public abstract class OrdersListView : Component
         _isSetUp = true;
     }
 
+    /// <summary>The rows were given after creation: the maps are built again on next use.</summary>
+    internal void ForgetSetUp() => _isSetUp = false;
+
     public void HandleAddOrder(ProductFoodType type)
     {
         SetUp();

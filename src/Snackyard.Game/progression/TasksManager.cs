@@ -26,5 +26,8 @@ public class TasksManager : Component
     /// <summary>A buy zone placed its object; <paramref name="obj"/> is the zone's template, not the placed copy.</summary>
     public virtual void OnObjectBought(SceneObject obj) { }
 
+    /// <summary>A customer has eaten the last product it wanted.</summary>
+    public virtual void OnCustomerFeeded() { }
+
     internal static void ResetForTests() => Instance = null;
 }
