@@ -92,11 +92,13 @@ public sealed class AdsManagerTests : AdsTestBase
     }
 
     [Theory]
-    [InlineData(false, true, AdInfo.Watched)]
-    [InlineData(true, false, AdInfo.Canceled)]
-    public void A_rewarded_video_tells_its_requester_once_whether_it_was_watched(bool closeEarly, bool expectedOutcome, string expectedAvailability)
+    [InlineData(false, false, true, AdInfo.Watched)]
+    [InlineData(true, false, false, AdInfo.Canceled)]
+    [InlineData(false, true, true, AdInfo.Watched)] // claimed from a pop-up that paused the game
+    public void A_rewarded_video_tells_its_requester_once_whether_it_was_watched(bool closeEarly, bool paused, bool expectedOutcome, string expectedAvailability)
     {
         var (world, objects) = BootReady();
+        if (paused) world.Time.TimeScale = 0f;
         var requester = world.CreateObject("Requester");
         var outcomes = new List<bool>();
         var shown = new List<string>();
