@@ -41,6 +41,15 @@ public sealed class MoneyOnFloor : Component
         Invoke(nameof(SelfCollect), SelfCollectDelay);
     }
 
+    /// <summary>Marks the note as paid out; false when it already was. Its volume goes, so riding on the player it touches nothing more.</summary>
+    private bool Collect()
+    {
+        if (_collected) return false;
+        _collected = true;
+        foreach (var c in SceneObject.GetComponents<Collider>()) c.Enabled = false;
+        return true;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag == MoneyPack.PlayerTag) OnPlayerEntered(other.SceneObject.Transform);
@@ -48,8 +57,7 @@ public sealed class MoneyOnFloor : Component
 
     internal void OnPlayerEntered(Transform player)
     {
-        if (_collected) return;
-        _collected = true;
+        if (!Collect()) return;
         CancelInvoke(nameof(SelfCollect));
         var audio = AudioPlayer.Instance;
         audio?.PlaySFX(audio._paperClip, true);
@@ -65,8 +73,7 @@ public sealed class MoneyOnFloor : Component
 
     private void SelfCollect()
     {
-        if (_collected) return;
-        _collected = true;
+        if (!Collect()) return;
         MoneyManager.Instance?.AddMoney(Value);
         Transform.KillTweens();
         Transform.DoScale(0f, ShrinkTime).OnComplete(() => World.Destroy(SceneObject));

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Snackyard.Platform.Maths;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
+
+namespace Snackyard.Game.Economy;
+
+/// <summary>
+/// Builds what a buy zone shows over its floor mark: a panel with the picture of what it unlocks
+/// and the price, the free badge and progress ring of a staff zone, and the lock of a closed zone.
+/// Works on a live zone or inside a zone template. The floor mark itself goes under the zone's
+/// background object.
+/// </summary>
+public static class BuyzoneView
+{
+    /// <summary>Height of the panel above the floor, in world units.</summary>
+    public const float PanelHeight = 1.7f;
+    /// <summary>World units per UI unit of the zone's panels.</summary>
+    public const float PanelWorldScale = 0.008f;
+
+    private static readonly Vector2 PanelSize = new(230, 220);
+    private static readonly Vector2 PictureSize = new(120, 120);
+    private static readonly Color FreeGreen = UiStyle.Accent;
+
+    /// <summary>Pictures for the zone types; a missing one is drawn as a labelled badge.</summary>
+    public sealed record Pictures(Sprite? Table = null, Sprite? Attraction = null, Sprite? Decoration = null);
+
+    public static void Build(Buyzone zone, Pictures? pictures = null)
+    {
+        pictures ??= new Pictures();
+        var root = zone.SceneObject;
+        var world = root.World;
+        var sprites = world.Ui.Sprites;
+
+        zone._bg = world.CreateObject("Background", root.Transform);
+        var container = world.CreateObject("Container", root.Transform);
+        zone._cntr = container;
+
+        // The price and picture panel.
+        var canvas = WorldCanvas(world, "Panel", container.Transform);
+        zone._canvas = canvas.SceneObject;
+        var panel = UiFactory.CreatePanel(canvas.Transform, "Back", PanelSize);
+        panel.RaycastTarget = false;
+
+        var ring = UiFactory.CreateImage(panel.Transform, "GreenFill", PictureSize + new Vector2(26), FreeGreen, sprites.Get(SpriteLibrary.Ring));
+        ring.FillMethod = ImageFillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
+        ring.FillAmount = 0f;
+        Place(ring, new Vector2(0, 28));
+        zone._greenFill = ring;
+
+        var picturesRoot = UiFactory.CreateRect(panel.Transform, "Picture", PictureSize);
+        picturesRoot.AnchoredPosition = new Vector2(0, 28);
+        zone._foodImage = PictureImage(picturesRoot.Transform, "FoodImage");
+        zone._employeeImage = PictureImage(picturesRoot.Transform, "EmployeeImage");
+        zone._sitPlaceImage = Badge(picturesRoot.Transform, "SitPlaceImage", pictures.Table, "Table", UiStyle.AccentBlue);
+        zone._interiorImage = Badge(picturesRoot.Transform, "InteriorImage", pictures.Attraction, "Fun", UiStyle.Warning);
+        zone._simpleInteriorImage = Badge(picturesRoot.Transform, "SimpleInteriorImage", pictures.Decoration, "Decor", UiStyle.Gold);
+
+        var price = UiFactory.CreateText(panel.Transform, "Price", Buyzone.PriceLabel(zone._cost), new Vector2(PanelSize.X - 20, 62), 48, UiStyle.Text);
+        price.Bold = true;
+        price.AutoSize = true;
+        price.Wrap = false;
+        Place(price, new Vector2(0, -66));
+        zone._costText = price;
+
+        var free = UiFactory.CreateImage(panel.Transform, "FreeCost", new Vector2(170, 62), FreeGreen, null, 31);
+        free.Shadow = UiStyle.ButtonShadow;
+        Place(free, new Vector2(0, -66));
+        var play = UiFactory.CreateImage(free.Transform, "Video", new Vector2(34, 34), Color.White, sprites.Get(SpriteLibrary.Arrow));
+        play.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(16, 0);
+        var freeText = UiFactory.CreateText(free.Transform, "Label", "FREE", new Vector2(110, 50), 36, UiStyle.TextLight);
+        freeText.Bold = true;
+        freeText.Outline = UiStyle.TextOutline with { Width = 2 };
+        Place(freeText, new Vector2(20, 0));
+        free.SceneObject.SetActive(false);
+        zone._freeCost = free.SceneObject;
+
+        // The lock of a closed zone, on its own panel: the price panel hides while closed.
+        var lockCanvas = WorldCanvas(world, "Lock", container.Transform);
+        var shackle = UiFactory.CreateImage(lockCanvas.Transform, "Shackle", new Vector2(84, 84), UiStyle.PanelDark, sprites.Get(SpriteLibrary.Ring));
+        Place(shackle, new Vector2(0, 40));
+        var body = UiFactory.CreateImage(lockCanvas.Transform, "Body", new Vector2(120, 96), UiStyle.Gold, null, 20);
+        body.Outline = new UiOutline(UiStyle.PanelDark, 5);
+        body.Shadow = UiStyle.PanelShadow;
+        Place(body, new Vector2(0, -14));
+        var keyhole = UiFactory.CreateImage(body.Transform, "Keyhole", new Vector2(22, 22), UiStyle.PanelDark, sprites.Get(SpriteLibrary.Circle));
+        Place(keyhole, new Vector2(0, 6));
+        lockCanvas.SceneObject.SetActive(false);
+        zone._lockSprite = lockCanvas.SceneObject;
+    }
+
+    private static Canvas WorldCanvas(World world, string name, Transform parent)
+    {
+        var canvas = UiFactory.CreateCanvas(world, name, 0, CanvasRenderMode.WorldSpace, parent);
+        canvas.WorldScale = PanelWorldScale;
+        canvas.Transform.LocalPosition = new Vector3(0, PanelHeight, 0);
+        canvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = PanelSize;
+        return canvas;
+    }
+
+    private static void Place(Component element, Vector2 position)
+        => element.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = position;
+
+    /// <summary>An image slot filled by the zone with the food or staff picture; hidden until then.</summary>
+    private static UiImage PictureImage(Transform parent, string name)
+    {
+        var image = UiFactory.CreateImage(parent, name, PictureSize, Color.White);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.SceneObject.SetActive(false);
+        return image;
+    }
+
+    private static SceneObject Badge(Transform parent, string name, Sprite? sprite, string caption, Color color)
+    {
+        if (sprite != null)
+        {
+            var image = UiFactory.CreateImage(parent, name, PictureSize, Color.White, sprite);
+            image.PreserveAspect = true;
+            image.SceneObject.SetActive(false);
+            return image.SceneObject;
+        }
+        var badge = UiFactory.CreateImage(parent, name, PictureSize, color, parent.SceneObject.World.Ui.Sprites.Get(SpriteLibrary.Circle));
+        badge.Shadow = UiStyle.ButtonShadow;
+        var text = UiFactory.CreateText(badge.Transform, "Caption", caption, PictureSize - new Vector2(16), 34, UiStyle.TextLight);
+        text.Bold = true;
+        text.AutoSize = true;
+        text.Outline = UiStyle.TextOutline with { Width = 2 };
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
+    }
+}
