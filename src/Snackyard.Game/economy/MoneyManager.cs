@@ -124,8 +124,7 @@ public sealed class MoneyManager : Component
     {
         // A zone bought before it became affordable is gone: the target still counts as done.
         if (zone == null || zone.IsDestroyed) return;
-        // SEAM (camera helpers): CameraController.Instance?.CameraSlideToTarget(zone.Transform, IsHidetruck, CamKeepTime);
-        _ = CamKeepTime;
+        CameraController.Instance?.CameraSlideToTarget(zone.Transform, IsHidetruck, CamKeepTime);
     }
 
     /// <summary>A flying note reached the player: the counter pulses.</summary>

@@ -50,6 +50,7 @@ public abstract class EconomyTestBase : IDisposable
         Global.ResetForTests();
         SaveLoad.ResetForTests();
         AudioPlayer.ResetForTests();
+        CameraController.ResetForTests();
         MoneyManager.ResetForTests();
         CollectedMoneyText.ResetForTests();
         BuyzonesManager.ResetForTests();
@@ -93,6 +94,16 @@ public abstract class EconomyTestBase : IDisposable
     }
 
     protected void Run(float seconds) => World.RunFor(seconds, Frame);
+
+    /// <summary>A camera controller that records the slides asked of it.</summary>
+    protected SlideRecorder CreateCamera() => World.CreateObject("CameraController").AddComponent<SlideRecorder>();
+
+    protected sealed class SlideRecorder : CameraController
+    {
+        public List<(Transform Target, bool FadeTruck, float KeepTime)> Slides { get; } = [];
+
+        public override void CameraSlideToTarget(Transform target, bool IsFadeTruck, float keepTime) => Slides.Add((target, IsFadeTruck, keepTime));
+    }
 
     /// <summary>Records the money and tutorial events raised on the bus.</summary>
     protected sealed class EventRecorder : IMoneyChangesHandler, ITutorialActionsHandler
