@@ -97,6 +97,13 @@ public partial class Customer : Component
     private const float BubbleGrowTime = 0.3f;
     private const float BubbleShrinkTime = 0.15f;
 
+    protected override void OnCreate()
+    {
+        // Chosen at creation rather than on the first frame: the flow sends a new customer to a
+        // free chair, and so makes its wishes, before that frame comes.
+        if ((SaveLoad.Instance?.curLevel ?? 1) >= 5) _commonType = ProductFoodType.Cookie;
+    }
+
     protected override void OnStart()
     {
         var end = _fedColorsVariants.Length > 0 ? _fedColorsVariants[World.Random.Index(_fedColorsVariants.Length)] : _fedStartColor;
@@ -112,7 +119,6 @@ public partial class Customer : Component
         }
 
         int level = SaveLoad.Instance?.curLevel ?? 1;
-        if (level >= 5) _commonType = ProductFoodType.Cookie;
         if (level == 5 && !IsVIP)
         {
             if (World.Random.Range(0, 2) == 0) _headphones?.SetActive(true);

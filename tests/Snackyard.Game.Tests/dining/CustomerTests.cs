@@ -55,10 +55,13 @@ public class CustomerTests : DiningTestBase
     }
 
     [Fact]
-    public void Without_machines_customers_from_level_five_on_want_cookies()
+    public void Without_machines_customers_from_level_five_on_want_cookies_even_before_their_first_frame()
     {
         Save.curLevel = 6;
-        var c = Spawn(CustomerTemplate(), Vector3.Zero);
+        var flow = AddFlow();
+        // The flow makes a new customer's wishes in the frame it creates it.
+        var c = World.Instantiate(CustomerTemplate(), Vector3.Zero, Quaternion.Identity);
+        c.InitValues(flow, flow._exitTransform, [], []);
         for (int i = 0; i < 20; i++)
         {
             Reset(c);
