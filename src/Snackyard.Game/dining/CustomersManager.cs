@@ -51,6 +51,7 @@ public class CustomersManager : Component
     /// <summary>How long the boat takes to come in before the first passenger steps off.</summary>
     internal const float BoatArrivalTime = 6.5f;
     private const float VipGroupLifetime = 5f;
+    private const float VipCameraKeepTime = 1.5f;
     private const float BoardedLifetime = 2.5f;
     private const int RateUsDeparture = 10;
 
@@ -213,7 +214,7 @@ public class CustomersManager : Component
             else _vipsInQueue.Add(vip);
         }
         World.Destroy(group.SceneObject, VipGroupLifetime);
-        // SEAM (camera): CameraController.Instance?.CameraSlideToTarget(spawn, false, 1.5f); once the camera controller exists.
+        if (spawn != null) CameraController.Instance?.CameraSlideToTarget(spawn, false, VipCameraKeepTime);
         var audio = AudioPlayer.Instance;
         audio?.PlaySFX(audio._puffSpawnClip, false);
     }

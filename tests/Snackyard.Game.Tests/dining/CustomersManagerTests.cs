@@ -3,6 +3,7 @@ using Snackyard.Game.Dining;
 using Snackyard.Game.Monetization;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Scene;
+using Transform = Snackyard.Platform.Scene.Transform;
 using static Snackyard.Game.Production.ProductFoodType;
 
 namespace Snackyard.Game.Tests.Dining;
@@ -13,6 +14,12 @@ public class CustomersManagerTests : DiningTestBase
     {
         public int Shown;
         public override void ShowRateUs() => Shown++;
+    }
+
+    private sealed class SlideRecorder : Snackyard.Game.Core.CameraController
+    {
+        public readonly List<(Transform Target, bool FadeTruck, float Keep)> Slides = [];
+        public override void CameraSlideToTarget(Transform target, bool IsFadeTruck, float keepTime) => Slides.Add((target, IsFadeTruck, keepTime));
     }
 
     private List<Customer> Customers() => World.FindObjectsOfType<Customer>();
@@ -99,7 +106,9 @@ public class CustomersManagerTests : DiningTestBase
         var reserved = tableB.GetFreeChairTransform();
         Assert.NotNull(reserved);
 
+        var camera = World.CreateObject("CameraRig").AddComponent<SlideRecorder>();
         flow.SpawnVIP();
+        Assert.Equal([(flow._vipSpawnTransform!, false, 1.5f)], camera.Slides);
         var vips = flow.vipClientsScript!.GetAllVips();
         Assert.Equal(3, vips.Count(v => v.IsGoingToChair));
         Assert.Equal([vips[3], vips[4]], flow._vipsInQueue);

@@ -63,6 +63,7 @@ public abstract class DiningTestBase : IDisposable
         MoneyManager.ResetForTests();
         CollectedMoneyText.ResetForTests();
         TasksManager.ResetForTests();
+        CameraController.ResetForTests();
         EventBus.ResetForTests();
     }
 
