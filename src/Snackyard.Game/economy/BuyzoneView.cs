@@ -65,14 +65,10 @@ public static class BuyzoneView
         zone._costText = price;
 
         var free = UiFactory.CreateImage(panel.Transform, "FreeCost", new Vector2(170, 62), FreeGreen, null, 31);
-        free.Shadow = UiStyle.ButtonShadow;
         Place(free, new Vector2(0, -66));
-        var play = UiFactory.CreateImage(free.Transform, "Video", new Vector2(34, 34), Color.White, sprites.Get(SpriteLibrary.Arrow));
-        play.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(16, 0);
-        var freeText = UiFactory.CreateText(free.Transform, "Label", "FREE", new Vector2(110, 50), 36, UiStyle.TextLight);
+        var freeText = UiFactory.CreateText(free.Transform, "Label", "FREE", new Vector2(150, 50), 38, UiStyle.TextLight);
         freeText.Bold = true;
         freeText.Outline = UiStyle.TextOutline with { Width = 2 };
-        Place(freeText, new Vector2(20, 0));
         free.SceneObject.SetActive(false);
         zone._freeCost = free.SceneObject;
 
@@ -122,7 +118,6 @@ public static class BuyzoneView
             return image.SceneObject;
         }
         var badge = UiFactory.CreateImage(parent, name, PictureSize, color, parent.SceneObject.World.Ui.Sprites.Get(SpriteLibrary.Circle));
-        badge.Shadow = UiStyle.ButtonShadow;
         var text = UiFactory.CreateText(badge.Transform, "Caption", caption, PictureSize - new Vector2(16), 34, UiStyle.TextLight);
         text.Bold = true;
         text.AutoSize = true;

@@ -32,7 +32,6 @@ public static class MoneyHud
         var icon = UiFactory.CreateImage(panel.Transform, "MoneyIcon", new Vector2(54, 54), Color.White, world.Ui.Sprites.Get(SpriteLibrary.Money));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.Shadow = UiShadow.Soft;
         icon.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(14, 0);
 
         var label = UiFactory.CreateText(panel.Transform, "Balance", "0", Vector2.Zero, 40, UiStyle.Text);
