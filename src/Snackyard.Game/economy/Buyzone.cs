@@ -84,6 +84,8 @@ public sealed class Buyzone : Component
     private Routine? _payRoutine;
     private Routine? _subscribeRoutine;
     private bool _subscribed;
+    private MoneyManager? _listenedAccount;
+    private AdsIap? _listenedAds;
     private bool _spawned;
 
     public int GetCost() => _cost;
@@ -112,24 +114,29 @@ public sealed class Buyzone : Component
         yield return Wait.EndOfFrame;
         if (_subscribed) yield break;
         _subscribed = true;
-        if (MoneyManager.Instance is { } account)
+        _listenedAccount = MoneyManager.Instance;
+        if (_listenedAccount != null)
         {
-            account._OnMoneyAdded += OnBalanceChanged;
-            account._OnMoneySpent += OnBalanceChanged;
+            _listenedAccount._OnMoneyAdded += OnBalanceChanged;
+            _listenedAccount._OnMoneySpent += OnBalanceChanged;
         }
-        if (AdsIap.Instance is { } ads) ads._OnRewardedFinish += OnRewardedFinish;
+        _listenedAds = AdsIap.Instance;
+        if (_listenedAds != null) _listenedAds._OnRewardedFinish += OnRewardedFinish;
     }
 
+    /// <summary>Leaves the lists it joined, even when the account or the facade has been replaced since.</summary>
     private void Unsubscribe()
     {
         if (!_subscribed) return;
         _subscribed = false;
-        if (MoneyManager.Instance is { } account)
+        if (_listenedAccount != null)
         {
-            account._OnMoneyAdded -= OnBalanceChanged;
-            account._OnMoneySpent -= OnBalanceChanged;
+            _listenedAccount._OnMoneyAdded -= OnBalanceChanged;
+            _listenedAccount._OnMoneySpent -= OnBalanceChanged;
         }
-        if (AdsIap.Instance is { } ads) ads._OnRewardedFinish -= OnRewardedFinish;
+        if (_listenedAds != null) _listenedAds._OnRewardedFinish -= OnRewardedFinish;
+        _listenedAccount = null;
+        _listenedAds = null;
     }
 
     protected override void OnStart()
