@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Snackyard.Platform.Rendering;
+
+/// <summary>A renderer's lit, world-space triangles and what they were made from.</summary>
+internal sealed class RendererCache
+{
+    public float[] Positions = [];
+    public byte[] Colors = [];
+    public int VertexCount;
+
+    public Matrix4x4 Matrix;
+    public int WorldVersion = -1;
+    public int ContentVersion = -1;
+    public int LightingVersion = -1;
+    public bool Baked;
+
+    public int StillFrames;
+    public bool InStatic;
+    public bool Transparent;
+    public bool Hidden;
+    public bool CastsGroundShadow;
+    public Vector3 Center;
+
+    public float[] ShadowXZ = [];
+    public int ShadowTriangles;
+    public int ShadowLightingVersion = -1;
+
+    public void Reserve(int vertices)
+    {
+        if (Positions.Length < vertices * 3)
+        {
+            Positions = new float[vertices * 3];
+            Colors = new byte[vertices * 4];
+        }
+    }
+}
