@@ -6,13 +6,25 @@ namespace Snackyard.Platform.Rendering;
 /// <summary>
 /// Turns a world's renderers into a <see cref="RenderFrame"/> on the CPU: vertices moved into world
 /// space with the lighting baked into their colours. Each renderer's result is cached until its
-/// transform, model, tint or the lighting change. Renderers that stay still for
-/// <see cref="StillFramesBeforeStatic"/> frames join the merged still geometry, which the host
-/// uploads once and draws in one go; only moving things are sent every frame.
+/// transform, model, tint or the lighting change. Renderers that stay put for
+/// <see cref="StillFramesBeforeStatic"/> frames are merged into chunks of still scenery, which the
+/// host uploads once and draws with one call per chunk; only moving things in view are baked and
+/// sent every frame.
 /// </summary>
 public sealed class RenderFrameBuilder
 {
+    /// <summary>Side of the square of ground whose still objects share one chunk, in metres.</summary>
+    public const float ChunkSize = 8f;
+
+    /// <summary>
+    /// Still chunks leave out faces turned away from every eye within this distance of the camera,
+    /// and are cut again before the camera goes farther: a software rasteriser pays for every
+    /// triangle it is given, seen or not.
+    /// </summary>
+    public const float BackFaceMargin = 3f;
+
     private readonly RenderFrame _frame = new();
+    private readonly Dictionary<(int, int), StaticChunk> _chunks = [];
     private readonly List<RendererCache> _transparent = [];
     private readonly List<float> _transparentDistance = [];
     private int _lightingVersion;
@@ -22,18 +34,19 @@ public sealed class RenderFrameBuilder
     private float _lightIntensity;
     private Vector3 _rimView = new(0, -0.7f, 0.7f);
     private VertexLighting _lighting;
-    private int _staticCount = -1;
     private bool _shadowsWereOn;
+    private Vector3 _eye;
 
-    /// <summary>How long a renderer must stay put before it counts as still scenery.</summary>
+    /// <summary>How many frames a renderer must stay put before it counts as still scenery.</summary>
     public int StillFramesBeforeStatic { get; set; } = 30;
 
-    /// <summary>The view direction the rim light was baked for; it is rebaked when the camera turns more than this.</summary>
+    /// <summary>The rim light is baked for one view direction, and baked again when the camera turns more than this.</summary>
     public float RimRebakeDegrees { get; set; } = 6f;
 
     public RenderFrame Frame => _frame;
 
-    public RenderFrame Build(RenderWorld world, bool shadows)
+    /// <param name="aspect">Width over height of the picture, for skipping what is out of view.</param>
+    public RenderFrame Build(RenderWorld world, float aspect, bool shadows)
     {
         ArgumentNullException.ThrowIfNull(world);
         var settings = world.Settings;
@@ -42,71 +55,96 @@ public sealed class RenderFrameBuilder
         _frame.BackgroundColor = settings.BackgroundColor;
         _frame.ShadowsEnabled = shadows;
         UpdateLighting(world, camera);
+        var frustum = camera != null ? ViewFrustum.FromCamera(camera, aspect) : default;
+        _frame.Frustum = frustum;
+
+        foreach (var gone in world.LeftWhileStatic) LeaveChunk(gone);
+        world.LeftWhileStatic.Clear();
 
         var renderers = world.Renderers;
-        bool staticChanged = false;
-        int staticCount = 0;
         _frame.DynamicGeometry.Clear();
         _frame.TransparentGeometry.Clear();
         _transparent.Clear();
         _transparentDistance.Clear();
         var eye = camera?.Transform.Position ?? Vector3.Zero;
+        int staticCount = 0;
 
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var cache = r.Cache ??= new RendererCache();
-            var t = r.Transform;
-            int version = t.WorldVersion;
-            bool moved = false;
-            if (version != cache.WorldVersion)
-            {
-                var m = t.LocalToWorldMatrix;
-                moved = !cache.Baked || m != cache.Matrix;
-                cache.WorldVersion = version;
-                cache.Matrix = m;
-            }
-            bool contentChanged = cache.ContentVersion != r.ContentVersion;
-            if (moved || contentChanged || cache.LightingVersion != _lightingVersion || !cache.Baked)
-            {
-                Bake(r, cache);
-                if (cache.InStatic) staticChanged = true;
-            }
-            if (moved || contentChanged) cache.StillFrames = 0;
+            bool changed = Track(r, cache);
+            if (changed) cache.StillFrames = 0;
             else if (cache.StillFrames < int.MaxValue) cache.StillFrames++;
+            if (cache.LightingVersion != _lightingVersion) cache.Stale = true;
 
-            bool wantStatic = !cache.Transparent && !cache.Hidden && cache.StillFrames >= StillFramesBeforeStatic;
-            if (wantStatic != cache.InStatic)
+            bool still = !cache.Transparent && !cache.Hidden && cache.StillFrames >= StillFramesBeforeStatic;
+            if (still)
             {
-                cache.InStatic = wantStatic;
-                staticChanged = true;
-            }
-            if (cache.Hidden || cache.VertexCount == 0)
-            {
-                if (cache.InStatic) staticCount++;
+                staticCount++;
+                if (cache.Stale)
+                {
+                    Bake(r, cache);
+                    if (cache.Chunk != null) cache.Chunk.Dirty = true;
+                }
+                if (cache.Chunk == null) JoinChunk(cache);
                 continue;
             }
-            if (cache.InStatic) staticCount++;
-            else if (cache.Transparent)
+            if (cache.Chunk != null) LeaveChunk(cache);
+            if (cache.Hidden || camera == null || !frustum.IntersectsSphere(cache.Center, cache.Radius)) continue;
+            if (cache.Stale) Bake(r, cache);
+            if (cache.VertexCount == 0) continue;
+            if (cache.Transparent)
             {
                 _transparent.Add(cache);
                 _transparentDistance.Add(Vector3.DistanceSquared(cache.Center, eye));
             }
-            else _frame.DynamicGeometry.Append(cache.Positions, cache.Colors, cache.VertexCount);
+            else _frame.DynamicGeometry.AppendFacing(cache.Positions, cache.Colors, cache.VertexCount, eye, 0f);
         }
 
-        // A removed still renderer is no longer visited: the count tells.
-        if (staticCount != _staticCount) staticChanged = true;
-        _staticCount = staticCount;
-        if (staticChanged) RebuildStatic(renderers);
-        if (shadows && (staticChanged || !_shadowsWereOn)) RebuildGroundShadows(renderers, settings);
+        bool staticChanged = RebuildDirtyChunks(camera != null ? eye : null);
+        if (shadows && (staticChanged || !_shadowsWereOn)) RebuildGroundShadows(settings);
         _shadowsWereOn = shadows;
 
+        _eye = eye;
         AppendTransparent();
         BuildBlobShadows(world, shadows);
         _frame.RendererCount = renderers.Count;
         _frame.StaticRendererCount = staticCount;
         return _frame;
+    }
+
+    /// <summary>Picks up a new transform or new content; true when the renderer changed since the last frame.</summary>
+    private static bool Track(MeshRenderer r, RendererCache cache)
+    {
+        var t = r.Transform;
+        int version = t.WorldVersion;
+        bool moved = false;
+        if (version != cache.WorldVersion)
+        {
+            var m = t.LocalToWorldMatrix;
+            moved = !cache.Placed || m != cache.Matrix;
+            cache.WorldVersion = version;
+            cache.Matrix = m;
+        }
+        bool content = cache.ContentVersion != r.ContentVersion;
+        if (!moved && !content && cache.Placed) return false;
+
+        cache.Placed = true;
+        cache.ContentVersion = r.ContentVersion;
+        cache.Stale = true;
+        var model = r.Model;
+        var tint = r.Tint;
+        cache.Hidden = model == null || tint.A <= 0.003f;
+        if (model != null)
+        {
+            cache.Transparent = tint.A < 0.999f || model.HasTransparency;
+            cache.WorldBounds = model.Bounds.Transformed(cache.Matrix);
+            cache.Center = cache.WorldBounds.Center;
+            cache.Radius = cache.WorldBounds.Extents.Length();
+        }
+        cache.CastsGroundShadow = r.CastShadow && r.SceneObject.GetComponentInParent<BlobShadow>() == null;
+        return true;
     }
 
     private void UpdateLighting(RenderWorld world, Camera? camera)
@@ -137,18 +175,13 @@ public sealed class RenderFrameBuilder
 
     private void Bake(MeshRenderer r, RendererCache cache)
     {
-        cache.Baked = true;
-        cache.ContentVersion = r.ContentVersion;
+        cache.Stale = false;
         cache.LightingVersion = _lightingVersion;
         cache.ShadowLightingVersion = -1;
-        var model = r.Model;
-        var tint = r.Tint;
-        cache.Hidden = model == null || tint.A <= 0.003f;
         cache.VertexCount = 0;
-        if (cache.Hidden) return;
-        cache.Transparent = tint.A < 0.999f || model!.HasTransparency;
-        cache.CastsGroundShadow = r.CastShadow && r.SceneObject.GetComponentInParent<BlobShadow>() == null;
-        cache.Center = Vector3.Transform(model!.Bounds.Center, cache.Matrix);
+        var model = r.Model;
+        if (cache.Hidden || model == null) return;
+        var tint = r.Tint;
         int total = 0;
         foreach (var part in model.Parts) total += part.Mesh.TriangleCount * 3;
         cache.Reserve(total);
@@ -189,26 +222,91 @@ public sealed class RenderFrameBuilder
         pos[v * 3] = p.X;
         pos[v * 3 + 1] = p.Y;
         pos[v * 3 + 2] = p.Z;
-        var (r, g, b, a) = c.ToBytes();
-        col[v * 4] = r;
-        col[v * 4 + 1] = g;
-        col[v * 4 + 2] = b;
-        col[v * 4 + 3] = a;
+        col[v * 4] = ToByte(c.R);
+        col[v * 4 + 1] = ToByte(c.G);
+        col[v * 4 + 2] = ToByte(c.B);
+        col[v * 4 + 3] = ToByte(c.A);
     }
 
-    private void RebuildStatic(IReadOnlyList<MeshRenderer> renderers)
+    private static byte ToByte(float x) => x <= 0f ? (byte)0 : x >= 1f ? (byte)255 : (byte)(x * 255f + 0.5f);
+
+    // ----- Still scenery -----
+
+    private void JoinChunk(RendererCache cache)
     {
-        var s = _frame.StaticGeometry;
-        s.Clear();
-        for (int i = 0; i < renderers.Count; i++)
+        // Things bigger than a chunk (the ground, a building) share one backdrop chunk.
+        bool backdrop = cache.Radius > ChunkSize;
+        var key = backdrop ? (int.MinValue, int.MinValue) : ((int)MathF.Floor(cache.Center.X / ChunkSize), (int)MathF.Floor(cache.Center.Z / ChunkSize));
+        if (!_chunks.TryGetValue(key, out var chunk))
         {
-            var c = renderers[i].Cache;
-            if (c != null && c.InStatic && !c.Hidden) s.Append(c.Positions, c.Colors, c.VertexCount);
+            chunk = new StaticChunk(key.Item1, key.Item2, backdrop);
+            _chunks[key] = chunk;
+            _frame.ChunkList.Add(chunk);
         }
-        _frame.StaticVersion++;
+        chunk.Members.Add(cache);
+        chunk.Dirty = true;
+        cache.Chunk = chunk;
     }
 
-    private void RebuildGroundShadows(IReadOnlyList<MeshRenderer> renderers, RenderSettings settings)
+    private static void LeaveChunk(RendererCache cache)
+    {
+        var chunk = cache.Chunk;
+        if (chunk == null) return;
+        chunk.Members.Remove(cache);
+        chunk.Dirty = true;
+        cache.Chunk = null;
+    }
+
+    /// <summary>Rebuilds chunks whose members changed, and re-cuts chunks the camera has moved away from; true when members changed.</summary>
+    private bool RebuildDirtyChunks(Vector3? eye)
+    {
+        bool changed = false;
+        StaticChunk? drifting = null;
+        float worstDrift = BackFaceMargin * 0.5f;
+        foreach (var chunk in _frame.ChunkList)
+        {
+            if (chunk.Dirty)
+            {
+                changed = true;
+                Rebuild(chunk, eye);
+                continue;
+            }
+            if (eye is not { } e || chunk.Members.Count == 0) continue;
+            float drift = chunk.Culled ? Vector3.Distance(e, chunk.CullEye) : float.MaxValue;
+            if (drift >= BackFaceMargin * 0.95f) Rebuild(chunk, eye);
+            else if (drift > worstDrift)
+            {
+                // Spread the re-cutting out: one chunk a frame once it has drifted half the margin.
+                worstDrift = drift;
+                drifting = chunk;
+            }
+        }
+        if (drifting != null) Rebuild(drifting, eye);
+        return changed;
+    }
+
+    private static void Rebuild(StaticChunk chunk, Vector3? eye)
+    {
+        chunk.Dirty = false;
+        chunk.Culled = eye.HasValue;
+        chunk.CullEye = eye ?? default;
+        var g = chunk.Geometry;
+        g.Clear();
+        Bounds? bounds = null;
+        foreach (var c in chunk.Members)
+        {
+            if (c.VertexCount == 0) continue;
+            if (eye is { } e) g.AppendFacing(c.Positions, c.Colors, c.VertexCount, e, BackFaceMargin);
+            else g.Append(c.Positions, c.Colors, c.VertexCount);
+            bounds = bounds is { } b ? b.Encapsulate(c.WorldBounds) : c.WorldBounds;
+        }
+        chunk.Bounds = bounds ?? default;
+        chunk.Version++;
+    }
+
+    // ----- Shadows -----
+
+    private void RebuildGroundShadows(RenderSettings settings)
     {
         var g = _frame.GroundShadows;
         g.Clear();
@@ -217,12 +315,14 @@ public sealed class RenderFrameBuilder
         var l = _lightDirection;
         if (l.Y < -0.05f)
         {
-            for (int i = 0; i < renderers.Count; i++)
+            foreach (var chunk in _frame.ChunkList)
             {
-                var c = renderers[i].Cache;
-                if (c == null || !c.InStatic || c.Hidden || !c.CastsGroundShadow) continue;
-                if (c.ShadowLightingVersion != c.LightingVersion) ProjectShadow(c, l, settings.GroundHeight);
-                g.Append(c.ShadowXZ, c.ShadowTriangles);
+                foreach (var c in chunk.Members)
+                {
+                    if (!c.CastsGroundShadow || c.VertexCount == 0) continue;
+                    if (c.ShadowLightingVersion != c.LightingVersion) ProjectShadow(c, l, settings.GroundHeight);
+                    g.Append(c.ShadowXZ, c.ShadowTriangles);
+                }
             }
         }
         _frame.GroundShadowVersion++;
@@ -243,15 +343,15 @@ public sealed class RenderFrameBuilder
             var d = new Vector3(p[v * 3 + 6], p[v * 3 + 7], p[v * 3 + 8]);
             if (Vector3.Dot(Vector3.Cross(b - a, d - a), l) >= 0) continue;
             int k = tris * 6;
-            Project(a, l, ground, o, k);
-            Project(b, l, ground, o, k + 2);
-            Project(d, l, ground, o, k + 4);
+            Put(ProjectToGround(a, l, ground), o, k);
+            Put(ProjectToGround(b, l, ground), o, k + 2);
+            Put(ProjectToGround(d, l, ground), o, k + 4);
             tris++;
         }
         c.ShadowTriangles = tris;
     }
 
-    /// <summary>Where a point's shadow lands on the ground plane at <paramref name="ground"/>.</summary>
+    /// <summary>Where a point's shadow lands on the ground plane at height <paramref name="ground"/>; points below it stay where they are.</summary>
     public static Vector2 ProjectToGround(Vector3 point, Vector3 lightDirection, float ground)
     {
         float h = MathF.Max(0f, point.Y - ground);
@@ -260,9 +360,8 @@ public sealed class RenderFrameBuilder
         return new Vector2(point.X + lightDirection.X * t, point.Z + lightDirection.Z * t);
     }
 
-    private static void Project(Vector3 p, Vector3 l, float ground, float[] o, int k)
+    private static void Put(Vector2 q, float[] o, int k)
     {
-        var q = ProjectToGround(p, l, ground);
         o[k] = q.X;
         o[k + 1] = q.Y;
     }
@@ -277,7 +376,7 @@ public sealed class RenderFrameBuilder
         foreach (int i in order)
         {
             var c = _transparent[i];
-            _frame.TransparentGeometry.Append(c.Positions, c.Colors, c.VertexCount);
+            _frame.TransparentGeometry.AppendFacing(c.Positions, c.Colors, c.VertexCount, _eye, 0f);
         }
     }
 
@@ -285,16 +384,20 @@ public sealed class RenderFrameBuilder
     {
         var list = _frame.BlobShadows;
         list.Clear();
-        if (!shadows) return;
+        if (!shadows || _frame.Camera == null) return;
+        var frustum = _frame.Frustum;
         foreach (var b in world.LiveBlobShadows)
         {
             var p = b.Transform.Position;
             float h = p.Y - b.GroundHeight;
-            if (h < -0.25f || b.FadeHeight <= 0) continue;
+            if (h < -0.25f || b.FadeHeight <= 0 || b.Radius <= 0) continue;
             float k = MathX.Clamp01(h / b.FadeHeight);
             float opacity = b.Opacity * (1f - k);
-            if (opacity <= 0.01f || b.Radius <= 0) continue;
-            list.Add(new BlobShadowDraw(new Vector3(p.X, b.GroundHeight, p.Z), b.Radius * (1f - 0.35f * k), opacity));
+            if (opacity <= 0.01f) continue;
+            var centre = new Vector3(p.X, b.GroundHeight, p.Z);
+            float radius = b.Radius * (1f - 0.35f * k);
+            if (!frustum.IntersectsSphere(centre, radius)) continue;
+            list.Add(new BlobShadowDraw(centre, radius, opacity));
         }
     }
 }

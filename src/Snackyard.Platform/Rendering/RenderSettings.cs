@@ -17,7 +17,7 @@ public sealed class RenderSettings
     private Color _fallbackLightColor = new(1f, 0.96f, 0.88f);
     private float _fallbackLightIntensity = 0.85f;
     private float _rimStrength = 0.12f;
-    private Color _groundShadowColor = new(0.68f, 0.70f, 0.84f);
+    private Color _groundShadowColor = new(0.64f, 0.67f, 0.76f);
     private float _groundHeight;
 
     public int Version { get; private set; }

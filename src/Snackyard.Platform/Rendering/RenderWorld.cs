@@ -21,8 +21,8 @@ public sealed class RenderWorld
     internal List<DirectionalLight> Lights { get; } = [];
     internal List<BlobShadow> BlobShadows { get; } = [];
 
-    /// <summary>Counts renderers leaving the list, so caches built from a set of renderers know to rebuild.</summary>
-    internal int RemovalCount { get; private set; }
+    /// <summary>Caches of still renderers that left, for the frame builder to take out of their chunks.</summary>
+    internal List<RendererCache> LeftWhileStatic { get; } = [];
 
     /// <summary>
     /// The camera the scene is drawn from: the one set here if it is still live, otherwise the first
@@ -66,6 +66,6 @@ public sealed class RenderWorld
         moved.RegistryIndex = i;
         _renderers.RemoveAt(last);
         r.RegistryIndex = -1;
-        RemovalCount++;
+        if (r.Cache is { Chunk: not null } cache) LeftWhileStatic.Add(cache);
     }
 }

@@ -10,17 +10,23 @@ internal sealed class RendererCache
     public int VertexCount;
 
     public Matrix4x4 Matrix;
+    public bool Placed;
     public int WorldVersion = -1;
     public int ContentVersion = -1;
     public int LightingVersion = -1;
-    public bool Baked;
+    /// <summary>The baked triangles no longer match the transform, model, tint or lighting.</summary>
+    public bool Stale = true;
 
     public int StillFrames;
-    public bool InStatic;
     public bool Transparent;
     public bool Hidden;
     public bool CastsGroundShadow;
+    public Bounds WorldBounds;
     public Vector3 Center;
+    public float Radius;
+
+    /// <summary>The chunk of still scenery this renderer is merged into, if any.</summary>
+    public StaticChunk? Chunk;
 
     public float[] ShadowXZ = [];
     public int ShadowTriangles;

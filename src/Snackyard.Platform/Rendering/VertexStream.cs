@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Snackyard.Platform.Rendering;
 
 /// <summary>
@@ -24,6 +26,32 @@ public sealed class VertexStream
         Array.Copy(positions, 0, _positions, VertexCount * 3, vertexCount * 3);
         Array.Copy(colors, 0, _colors, VertexCount * 4, vertexCount * 4);
         VertexCount += vertexCount;
+    }
+
+    /// <summary>
+    /// Appends the triangles except those turned away from every eye within <paramref name="margin"/>
+    /// metres of <paramref name="eye"/>; with no margin, exactly the back faces seen from the eye are dropped.
+    /// </summary>
+    internal void AppendFacing(float[] positions, byte[] colors, int vertexCount, Vector3 eye, float margin)
+    {
+        Reserve(VertexCount + vertexCount);
+        var dst = _positions;
+        var dcol = _colors;
+        int o = VertexCount;
+        for (int v = 0; v + 2 < vertexCount; v += 3)
+        {
+            int i = v * 3;
+            var a = new Vector3(positions[i], positions[i + 1], positions[i + 2]);
+            var b = new Vector3(positions[i + 3], positions[i + 4], positions[i + 5]);
+            var c = new Vector3(positions[i + 6], positions[i + 7], positions[i + 8]);
+            var n = Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            if (len <= 0f || Vector3.Dot(n, eye - a) <= -margin * len) continue;
+            Array.Copy(positions, i, dst, o * 3, 9);
+            Array.Copy(colors, v * 4, dcol, o * 4, 12);
+            o += 3;
+        }
+        VertexCount = o;
     }
 
     private void Reserve(int vertices)
