@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Snackyard.Platform.App;
+using Snackyard.Platform.Logging;
 
 namespace Snackyard.Desktop;
 
@@ -51,7 +53,28 @@ public sealed class DesktopDevice : IDevice
     public bool ShadowsEnabled => QualityLevel >= MediumQuality;
     public bool MultisamplingEnabled => QualityLevel >= HighQuality;
 
-    public long SystemMemoryMb => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+    public int SystemMemoryMb => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
-    public void OpenUrl(string url) => Raylib.OpenURL(url);
+    public string PlatformName =>
+        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "Windows" :
+        RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "macOS" : "Linux";
+
+    /// <summary>Where failures to start the browser are reported; set once the world's log exists.</summary>
+    public Log? Log { get; set; }
+
+    /// <summary>The address was checked by the app services; the browser is started without a shell.</summary>
+    public void OpenUrl(Uri url)
+    {
+        if (Log != null) SystemBrowser.Open(url, Log);
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+
+    /// <summary>The game knows two levels: 0 low and 1 high; the window's high level adds multisampling.</summary>
+    public void SetQualityLevel(int level) => QualityLevel = level <= 0 ? LowQuality : HighQuality;
+
+    /// <summary>Desktop sessions do not sleep while a window is drawing; the wish is kept for the report.</summary>
+    public void SetKeepScreenAwake(bool keepAwake) => KeepScreenAwake = keepAwake;
+
+    public bool KeepScreenAwake { get; private set; }
 }

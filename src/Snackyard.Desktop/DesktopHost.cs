@@ -1,6 +1,7 @@
 using Snackyard.Game;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Storage;
 using Snackyard.Platform.Timing;
 
 namespace Snackyard.Desktop;
@@ -81,18 +82,23 @@ public static class DesktopHost
 
     private static World CreateWorld(HostOptions options, DesktopDevice? device, TextWriter stderr)
     {
-        var world = new World(new WorldOptions
-        {
-            DataFolder = DataFolderLocator.Resolve(options.DataDirectory),
-            Seed = options.Seed,
-            Device = device,
-            // Wiring point for sound, once the audio backend is merged:
-            // AudioBackend = options.Headless ? null : new Audio.RaylibAudioBackend(),
-        });
-        world.Log.Written += (level, text) =>
+        string folder = DataFolder.Resolve(options.DataDirectory);
+        var log = new Log(Path.Combine(folder, "snackyard.log"));
+        log.Written += (level, text) =>
         {
             if (level == LogLevel.Error) stderr.WriteLine($"snackyard: {text}");
         };
+        var world = new World(new WorldOptions
+        {
+            DataFolder = folder,
+            Seed = options.Seed,
+            Device = device,
+            Log = log,
+            // Headless runs are silent by design; the window opens the sound device (or says once that there is none).
+            AudioBackend = device == null ? null : new Audio.RaylibAudioBackend(log),
+        });
+        world.App.ApplicationIdentifier = GameInfo.ApplicationIdentifier;
+        if (device != null) device.Log = log;
         return world;
     }
 

@@ -19,6 +19,9 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     private readonly DesktopDevice _device;
     private readonly string? _screenshotPath;
     private readonly SceneRenderer _renderer;
+    private readonly Input.RaylibInputSource _input = new();
+    private readonly Ui.UiRenderer _ui = new();
+    private World? _attached;
     private bool? _hadFocus;
     private bool _screenshotTaken;
 
@@ -69,8 +72,12 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         if (_hadFocus is bool had && had != focus) world.NotifyFocus(focus);
         _hadFocus = focus;
 
-        // Wiring point for input, once the input source is merged:
-        // _input.Poll(world.Input);   // Snackyard.Desktop.Input.RaylibInputSource
+        if (_attached != world)
+        {
+            _attached = world;
+            world.Input.Source = _input;
+            _ui.Attach(world);
+        }
     }
 
     public void Draw(World world, bool isLastFrame)
@@ -95,8 +102,8 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _renderer.Draw(world, w, h, _device.ShadowsEnabled);
-        // Wiring point for the user interface, once it is merged:
-        // _ui.Draw(world, p => world.Rendering.MainCamera is { } c && c.TryWorldToScreen(p, w, h, out var s) ? s : null);
+        var camera = world.Rendering.MainCamera;
+        _ui.Draw(world, p => camera != null && camera.TryWorldToScreen(p, w, h, out var s) ? s : null, camera?.Transform.Position);
     }
 
     private void CaptureScreenshot()
@@ -124,6 +131,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     public void Dispose()
     {
         _renderer.Dispose();
+        _ui.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -9,7 +9,7 @@ public static class GameEntry
     public static void Start(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.SetBuildList([new SceneDefinition("Dev", DevScene.Build)]);
+        world.Scenes.SetBuildList([new SceneDefinition("Demo", DemoScene.Build)]);
         world.Scenes.LoadImmediately(0);
     }
 }

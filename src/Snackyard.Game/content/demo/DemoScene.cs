@@ -6,11 +6,12 @@ using Snackyard.Platform.Scene;
 namespace Snackyard.Game.Content;
 
 /// <summary>
-/// A small yard to judge the look by: grass, a paved patio, a table with two chairs, a counter, a
-/// machine, trees and a fence, and a character with a stack of boxes walking a circle while the
-/// follow camera keeps it in view.
+/// The runtime's show yard: a paved patio with obstacles, a character walked by the joystick or the
+/// keys with a swaying stack of crates on its back, a guest who walks round the obstacles to where
+/// you right-click, a welcome mat that reacts when the character steps on it, and a button that
+/// slides a panel in and out.
 /// </summary>
-public static class DevScene
+public static partial class DemoScene
 {
     private static readonly Color Grass = Color.FromHex("#86C263");
     private static readonly Color GrassDark = Color.FromHex("#7AB75A");
@@ -54,20 +55,29 @@ public static class DevScene
 
         Place(world, "Ground", Ground(), Vector3.Zero, 0, castShadow: false);
         Place(world, "Patio", Patio(12, 10), new Vector3(0, 0, 2), 0, castShadow: false);
-        Place(world, "Table", Table(), new Vector3(2.6f, 0.06f, 1.6f), 0);
+        Solid(Place(world, "Table", Table(), new Vector3(2.6f, 0.06f, 1.6f), 0), new Vector3(1.5f, 1f, 1.5f));
         var chair = Chair();
-        Place(world, "Chair A", chair, new Vector3(1.55f, 0.06f, 1.6f), 90);
-        Place(world, "Chair B", chair, new Vector3(3.65f, 0.06f, 1.6f), -90);
-        Place(world, "Counter", Counter(), new Vector3(-2.6f, 0.06f, 5.2f), 0);
-        Place(world, "Machine", Machine(), new Vector3(-5.2f, 0.06f, 5.1f), 0);
+        Solid(Place(world, "Chair A", chair, new Vector3(1.55f, 0.06f, 1.6f), 90), new Vector3(0.6f, 1f, 0.6f));
+        Solid(Place(world, "Chair B", chair, new Vector3(3.65f, 0.06f, 1.6f), -90), new Vector3(0.6f, 1f, 0.6f));
+        Solid(Place(world, "Counter", Counter(), new Vector3(-2.6f, 0.06f, 5.2f), 0), new Vector3(4.2f, 1.2f, 1.2f));
+        Solid(Place(world, "Machine", Machine(), new Vector3(-5.2f, 0.06f, 5.1f), 0), new Vector3(1.3f, 1.5f, 1.2f));
         var tree = Tree();
         Place(world, "Tree A", tree, new Vector3(7.4f, 0, 6.4f), 0);
         Place(world, "Tree B", tree, new Vector3(-8.0f, 0, -0.5f), 140, 1.15f);
         Place(world, "Tree C", tree, new Vector3(5.2f, 0, 9.6f), 60, 0.85f);
         Place(world, "Fence", Fence(13, 11), new Vector3(0, 0, 7.6f), 0);
 
+        BuildWalls(world, 12, 10, new Vector3(0, 0, 2));
+        world.Navigation.Bake(new Snackyard.Platform.Navigation.NavRect(-5.8f, -2.8f, 5.8f, 6.8f), agentRadius: 0.4f);
+
         var player = Character(world);
         player.Transform.Position = new Vector3(0, 0.06f, 1.5f);
+        player.Transform.Rotation = MathX.Euler(0, 200, 0);
+        MakeWalker(world, player);
+        var guest = Guest(world);
+        guest.Transform.Position = new Vector3(-3f, 0.06f, 0f);
+        BuildWelcomeMat(world, new Vector3(-2.5f, 0.06f, -1.2f));
+        BuildInterface(world, guest);
 
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -212,27 +222,29 @@ public static class DevScene
 
     // ----- The character -----
 
-    private static SceneObject Character(World world)
+    private static SceneObject Character(World world, string name = "Player", Color? shirtColour = null, Color? capColour = null, bool withStack = true)
     {
-        var root = world.CreateObject("Player");
-        root.Tag = "Player";
+        var shirt = shirtColour ?? Shirt;
+        var cap = capColour ?? Red;
+        var root = world.CreateObject(name);
+        root.Tag = name == "Player" ? "Player" : "Untagged";
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.55f;
         shadow.GroundHeight = 0.06f;
 
         var b = new MeshBuilder();
-        b.Capsule(0.3f, 0.8f, 10, Shirt, 2, MeshBuilder.At(0, 0.88f, 0));
+        b.Capsule(0.3f, 0.8f, 10, shirt, 2, MeshBuilder.At(0, 0.88f, 0));
         b.Frustum(0.26f, 0.3f, 0.12f, 10, Trousers, true, MeshBuilder.At(0, 0.56f, 0));
         b.Icosphere(0.27f, 1, Skin, MeshBuilder.At(0, 1.5f, 0));
         b.Box(new Vector3(0.06f, 0.09f, 0.03f), Ink, MeshBuilder.At(-0.1f, 1.53f, 0.25f));
         b.Box(new Vector3(0.06f, 0.09f, 0.03f), Ink, MeshBuilder.At(0.1f, 1.53f, 0.25f));
-        b.Frustum(0.27f, 0.24f, 0.16f, 12, Red, true, MeshBuilder.At(0, 1.7f, 0));
-        b.Icosphere(0.245f, 1, Red, MeshBuilder.Pose(new Vector3(0, 1.76f, 0), default, new Vector3(1, 0.45f, 1)));
-        b.Cylinder(0.2f, 0.03f, 10, Red, true, MeshBuilder.Pose(new Vector3(0, 1.64f, 0.2f), default, new Vector3(1, 1, 1.1f)));
+        b.Frustum(0.27f, 0.24f, 0.16f, 12, cap, true, MeshBuilder.At(0, 1.7f, 0));
+        b.Icosphere(0.245f, 1, cap, MeshBuilder.Pose(new Vector3(0, 1.76f, 0), default, new Vector3(1, 0.45f, 1)));
+        b.Cylinder(0.2f, 0.03f, 10, cap, true, MeshBuilder.Pose(new Vector3(0, 1.64f, 0.2f), default, new Vector3(1, 1, 1.1f)));
         Part(world, root, "Body", new Model("Body", b.Build()), Vector3.Zero);
 
         b.Clear();
-        b.Capsule(0.085f, 0.55f, 8, Shirt, 1, MeshBuilder.At(0, -0.22f, 0));
+        b.Capsule(0.085f, 0.55f, 8, shirt, 1, MeshBuilder.At(0, -0.22f, 0));
         b.Icosphere(0.09f, 1, Skin, MeshBuilder.At(0, -0.5f, 0));
         var arm = new Model("Arm", b.Build());
         Part(world, root, "Left Arm", arm, new Vector3(-0.37f, 1.15f, 0));
@@ -249,6 +261,7 @@ public static class DevScene
         b.BevelBox(new Vector3(0.5f, 0.3f, 0.36f), 0.03f, Cardboard);
         b.Box(new Vector3(0.08f, 0.305f, 0.365f), Tape);
         var crate = new Model("Crate", b.Build());
+        if (!withStack) return root;
         var stack = world.CreateObject("Stack", root.Transform);
         stack.Transform.LocalPosition = new Vector3(0, 0.75f, -0.5f);
         for (int i = 0; i < 4; i++)
@@ -257,9 +270,6 @@ public static class DevScene
             box.Transform.LocalRotation = MathX.Euler(0, (i % 2 == 0 ? 1 : -1) * 6f, 0);
         }
 
-        var walker = root.AddComponent<CircleWalker>();
-        walker.Centre = new Vector3(0, 0.06f, 1.8f);
-        walker.Radius = 3.2f;
         return root;
     }
 
@@ -269,43 +279,5 @@ public static class DevScene
         o.Transform.LocalPosition = localPosition;
         o.AddComponent<MeshRenderer>().Model = model;
         return o;
-    }
-
-    /// <summary>Walks its object round a circle, facing the way it goes and swinging arms and legs, until real input drives the player.</summary>
-    private sealed class CircleWalker : Component
-    {
-        public Vector3 Centre;
-        public float Radius = 3f;
-        public float Speed = 2.2f;
-
-        private Transform? _leftArm, _rightArm, _leftLeg, _rightLeg, _stack;
-        private float _angle = -MathF.PI / 2;
-
-        protected override void OnStart()
-        {
-            _leftArm = Transform.Find("Left Arm");
-            _rightArm = Transform.Find("Right Arm");
-            _leftLeg = Transform.Find("Left Leg");
-            _rightLeg = Transform.Find("Right Leg");
-            _stack = Transform.Find("Stack");
-        }
-
-        protected override void OnUpdate()
-        {
-            float dt = Time.DeltaTime;
-            _angle += Speed / Radius * dt;
-            var offset = new Vector3(MathF.Cos(_angle), 0, MathF.Sin(_angle)) * Radius;
-            var tangent = new Vector3(-MathF.Sin(_angle), 0, MathF.Cos(_angle));
-            float step = Time.Time * 9f;
-            float bob = MathF.Abs(MathF.Sin(step)) * 0.05f;
-            Transform.Position = Centre + offset + new Vector3(0, bob, 0);
-            Transform.Rotation = MathX.LookRotation(tangent);
-            float swing = MathF.Sin(step) * 28f;
-            if (_leftLeg != null) _leftLeg.LocalRotation = MathX.Euler(swing, 0, 0);
-            if (_rightLeg != null) _rightLeg.LocalRotation = MathX.Euler(-swing, 0, 0);
-            if (_leftArm != null) _leftArm.LocalRotation = MathX.Euler(-swing * 0.8f, 0, 4f);
-            if (_rightArm != null) _rightArm.LocalRotation = MathX.Euler(swing * 0.8f, 0, -4f);
-            if (_stack != null) _stack.LocalRotation = MathX.Euler(MathF.Sin(step * 0.5f) * 2.5f, 0, 0);
-        }
     }
 }
