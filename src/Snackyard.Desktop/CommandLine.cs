@@ -28,6 +28,7 @@ public static class CommandLine
                               shadows, high adds multisampling too
           --max-fps N         cap the frame rate at N (default 60); 0 removes the cap and vsync
           --stress N          add N extra props to the scene to measure drawing speed
+          --demo              open the runtime's show yard instead of the game
           --help              show this text
         """;
 
@@ -60,6 +61,12 @@ public static class CommandLine
             {
                 if (inline != null) return Fail("--headless takes no value.");
                 o = o with { Headless = true };
+                continue;
+            }
+            if (name is "--demo")
+            {
+                if (inline != null) return Fail("--demo takes no value.");
+                o = o with { Demo = true };
                 continue;
             }
             if (!IsValueOption(name)) return Fail($"Unknown option '{name}'.");

@@ -1,4 +1,5 @@
 using Snackyard.Game;
+using Snackyard.Game.Content;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Storage;
@@ -104,7 +105,8 @@ public static class DesktopHost
 
     private static void StartGame(World world, HostOptions options)
     {
-        GameEntry.Start(world);
+        if (options.Demo) DemoEntry.Start(world);
+        else GameEntry.Start(world);
         if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects);
     }
 

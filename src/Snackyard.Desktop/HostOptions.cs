@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// <summary>Frame-rate cap for windowed runs; 0 removes the cap and vsync (for measuring).</summary>
     public int MaxFps { get; init; } = 60;
 
+    /// <summary>Open the runtime's show yard instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Extra props added to the scene for measuring drawing speed.</summary>
     public int StressObjects { get; init; }
 }
