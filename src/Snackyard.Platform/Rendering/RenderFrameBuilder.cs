@@ -36,6 +36,14 @@ public sealed class RenderFrameBuilder
     private VertexLighting _lighting;
     private bool _shadowsWereOn;
     private Vector3 _eye;
+    private readonly List<MeshRenderer> _toBake = [];
+    private readonly List<RendererCache> _drawn = [];
+    private readonly Action<int> _bakeOne;
+
+    /// <summary>Below this many renderers to bake in a frame, threads cost more than they save.</summary>
+    private const int ParallelBakeThreshold = 24;
+
+    public RenderFrameBuilder() => _bakeOne = i => Bake(_toBake[i], _toBake[i].Cache!);
 
     /// <summary>How many frames a renderer must stay put before it counts as still scenery.</summary>
     public int StillFramesBeforeStatic { get; set; } = 30;
@@ -69,6 +77,9 @@ public sealed class RenderFrameBuilder
         var eye = camera?.Transform.Position ?? Vector3.Zero;
         int staticCount = 0;
 
+        // First pass, in order: what changed, what is still, what is in view, what needs baking.
+        _toBake.Clear();
+        _drawn.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -84,7 +95,7 @@ public sealed class RenderFrameBuilder
                 staticCount++;
                 if (cache.Stale)
                 {
-                    Bake(r, cache);
+                    _toBake.Add(r);
                     if (cache.Chunk != null) cache.Chunk.Dirty = true;
                 }
                 if (cache.Chunk == null) JoinChunk(cache);
@@ -92,7 +103,16 @@ public sealed class RenderFrameBuilder
             }
             if (cache.Chunk != null) LeaveChunk(cache);
             if (cache.Hidden || camera == null || !frustum.IntersectsSphere(cache.Center, cache.Radius)) continue;
-            if (cache.Stale) Bake(r, cache);
+            if (cache.Stale) _toBake.Add(r);
+            _drawn.Add(cache);
+        }
+
+        // Baking touches only each renderer's own cache and shared read-only meshes: spread it over the cores.
+        if (_toBake.Count >= ParallelBakeThreshold) Parallel.For(0, _toBake.Count, _bakeOne);
+        else foreach (var r in _toBake) Bake(r, r.Cache!);
+
+        foreach (var cache in _drawn)
+        {
             if (cache.VertexCount == 0) continue;
             if (cache.Transparent)
             {
@@ -209,24 +229,29 @@ public sealed class RenderFrameBuilder
                 n = len > 1e-12f ? n / len : Vector3.UnitY;
                 var light = _lighting.LightFor(n);
                 float rim = _lighting.RimFor(n);
-                Write(pos, col, v++, a, VertexLighting.Shade(mc[ia] * tint, light, rim));
-                Write(pos, col, v++, b, VertexLighting.Shade(mc[ib] * tint, light, rim));
-                Write(pos, col, v++, c, VertexLighting.Shade(mc[ic] * tint, light, rim));
+                var ca = mc[ia];
+                uint lit = Pack(VertexLighting.Shade(ca * tint, light, rim));
+                // Builder meshes colour whole faces: shade once when the corners agree.
+                Write(pos, col, v++, a, lit);
+                Write(pos, col, v++, b, mc[ib] == ca ? lit : Pack(VertexLighting.Shade(mc[ib] * tint, light, rim)));
+                Write(pos, col, v++, c, mc[ic] == ca ? lit : Pack(VertexLighting.Shade(mc[ic] * tint, light, rim)));
             }
         }
         cache.VertexCount = v;
     }
 
-    private static void Write(float[] pos, byte[] col, int v, Vector3 p, Color c)
+    private static void Write(float[] pos, byte[] col, int v, Vector3 p, uint rgba)
     {
         pos[v * 3] = p.X;
         pos[v * 3 + 1] = p.Y;
         pos[v * 3 + 2] = p.Z;
-        col[v * 4] = ToByte(c.R);
-        col[v * 4 + 1] = ToByte(c.G);
-        col[v * 4 + 2] = ToByte(c.B);
-        col[v * 4 + 3] = ToByte(c.A);
+        col[v * 4] = (byte)rgba;
+        col[v * 4 + 1] = (byte)(rgba >> 8);
+        col[v * 4 + 2] = (byte)(rgba >> 16);
+        col[v * 4 + 3] = (byte)(rgba >> 24);
     }
+
+    private static uint Pack(Color c) => ToByte(c.R) | (uint)ToByte(c.G) << 8 | (uint)ToByte(c.B) << 16 | (uint)ToByte(c.A) << 24;
 
     private static byte ToByte(float x) => x <= 0f ? (byte)0 : x >= 1f ? (byte)255 : (byte)(x * 255f + 0.5f);
 
