@@ -13,6 +13,7 @@ public class CommandLineTests
         { ["--screenshot", "shots/a.PNG", "--quality", "low"], new HostOptions { ScreenshotPath = "shots/a.PNG", QualityLevel = 0 } },
         { ["--quality", "medium", "--max-fps", "0", "--stress", "300"], new HostOptions { QualityLevel = 1, MaxFps = 0, StressObjects = 300 } },
         { ["--quality", "2"], new HostOptions { QualityLevel = 2 } },
+        { ["--demo", "--headless"], new HostOptions { Demo = true, Headless = true } },
     };
 
     [Theory]
@@ -52,6 +53,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--seconds", "1", "--seconds", "2" }, "given more than once")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--demo=1" }, "--demo takes no value")]
     public void Malformed_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);
