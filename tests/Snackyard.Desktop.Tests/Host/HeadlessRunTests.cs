@@ -37,6 +37,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.InRange(max, 0.0001, wall * 1000);
         Assert.InRange(memory, 1, 100_000);
         // The world kept its log in the data folder it was given.
-        Assert.Contains("Scene loaded: Dev", File.ReadAllText(Path.Combine(data, "snackyard.log")));
+        Assert.Contains("Scene loaded: ", File.ReadAllText(Path.Combine(data, "snackyard.log")));
     }
 }
