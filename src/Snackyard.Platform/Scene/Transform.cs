@@ -19,6 +19,7 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _worldVersion;
 
     public SceneObject SceneObject { get; }
 
@@ -96,6 +97,9 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(MathX.Up, Rotation);
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return _worldMatrix; } }
+
+    /// <summary>Changes whenever the world matrix is recomputed, so drawing caches can tell a still object from a moved one.</summary>
+    internal int WorldVersion { get { Refresh(); return _worldVersion; } }
 
     public Matrix4x4 WorldToLocalMatrix
     {
@@ -227,6 +231,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _worldPosition = _worldMatrix.Translation;
+        _worldVersion++;
         _dirty = false;
     }
 

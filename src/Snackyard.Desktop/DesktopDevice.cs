@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Snackyard.Platform.App;
+using Snackyard.Platform.Logging;
+
+namespace Snackyard.Desktop;
+
+/// <summary>The window as the game sees it: size, fullscreen, frame-rate cap, quality, memory, URLs.</summary>
+public sealed class DesktopDevice : IDevice
+{
+    private int _targetFrameRate;
+
+    public DesktopDevice(int qualityLevel, int targetFrameRate)
+    {
+        QualityLevel = qualityLevel;
+        _targetFrameRate = targetFrameRate;
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    /// <summary>Borderless fullscreen on the window's monitor; F11 toggles it too.</summary>
+    public bool IsFullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The frame-rate cap; 0 or less means none.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Raylib.SetTargetFPS(Math.Max(0, value));
+        }
+    }
+
+    public const int LowQuality = 0;
+    public const int MediumQuality = 1;
+    public const int HighQuality = 2;
+
+    /// <summary>
+    /// 0 low: no shadows, no multisampling; 1 medium: shadows; 2 high: shadows and 4x multisampling.
+    /// Shadows follow a change at once; multisampling is chosen when the window opens.
+    /// </summary>
+    public int QualityLevel { get; set; }
+
+    public bool ShadowsEnabled => QualityLevel >= MediumQuality;
+    public bool MultisamplingEnabled => QualityLevel >= HighQuality;
+
+    public int SystemMemoryMb => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    public string PlatformName =>
+        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "Windows" :
+        RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "macOS" : "Linux";
+
+    /// <summary>Where failures to start the browser are reported; set once the world's log exists.</summary>
+    public Log? Log { get; set; }
+
+    /// <summary>The address was checked by the app services; the browser is started without a shell.</summary>
+    public void OpenUrl(Uri url)
+    {
+        if (Log != null) SystemBrowser.Open(url, Log);
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+
+    /// <summary>The game knows two levels: 0 low and 1 high; the window's high level adds multisampling.</summary>
+    public void SetQualityLevel(int level) => QualityLevel = level <= 0 ? LowQuality : HighQuality;
+
+    /// <summary>Desktop sessions do not sleep while a window is drawing; the wish is kept for the report.</summary>
+    public void SetKeepScreenAwake(bool keepAwake) => KeepScreenAwake = keepAwake;
+
+    public bool KeepScreenAwake { get; private set; }
+}

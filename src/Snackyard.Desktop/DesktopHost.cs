@@ -1,0 +1,131 @@
+using Snackyard.Game;
+using Snackyard.Game.Content;
+using Snackyard.Platform.Logging;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.Storage;
+using Snackyard.Platform.Timing;
+
+namespace Snackyard.Desktop;
+
+/// <summary>
+/// Runs the game: reads the command line, makes the world, starts the game, runs the frame loop
+/// windowed or headless, then tells the game it is quitting and writes the report.
+/// Exit codes: 0 done, 1 the run failed, 2 the command line was wrong.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine($"snackyard: {parsed.Error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        using var signals = new QuitSignals();
+        return options.Headless ? RunHeadless(options, signals, stderr) : RunWindowed(options, signals, stderr);
+    }
+
+    private static int RunHeadless(HostOptions options, QuitSignals signals, TextWriter stderr)
+    {
+        var world = CreateWorld(options, device: null, stderr);
+        StartGame(world, options);
+        var stats = FrameLoop.Run(world, new HeadlessFrameHost(), new ManualClock(1f / 60f), options.Seconds, () => signals.Requested);
+        return Finish(world, stats, "headless", null, options, stderr, ExitOk);
+    }
+
+    private static int RunWindowed(HostOptions options, QuitSignals signals, TextWriter stderr)
+    {
+        var device = new DesktopDevice(options.QualityLevel ?? DesktopDevice.HighQuality, options.MaxFps);
+        using var host = WindowFrameHost.Open(device, options.MaxFps, options.ScreenshotPath, out string? error);
+        if (host == null)
+        {
+            stderr.WriteLine($"snackyard: {error}");
+            return ExitFailure;
+        }
+        var world = CreateWorld(options, device, stderr);
+        StartGame(world, options);
+        var stats = FrameLoop.Run(world, host, new RealClock(), options.Seconds, () => signals.Requested);
+        host.AfterLoop(world);
+
+        int code = ExitOk;
+        if (host.ScreenshotError != null)
+        {
+            stderr.WriteLine($"snackyard: {host.ScreenshotError}");
+            code = ExitFailure;
+        }
+        var frame = host.Renderer.LastFrame;
+        var extras = new Dictionary<string, object>
+        {
+            ["qualityLevel"] = device.QualityLevel,
+            ["screenWidth"] = device.ScreenWidth,
+            ["screenHeight"] = device.ScreenHeight,
+            ["renderers"] = frame?.RendererCount ?? 0,
+            ["stillRenderers"] = frame?.StaticRendererCount ?? 0,
+            ["triangles"] = frame?.TriangleCount ?? 0,
+            ["sceneBuildMsMean"] = host.Renderer.FramesBuilt == 0 ? 0 : Math.Round(host.Renderer.BuildMsTotal / host.Renderer.FramesBuilt, 4),
+        };
+        return Finish(world, stats, "windowed", extras, options, stderr, code);
+    }
+
+    private static World CreateWorld(HostOptions options, DesktopDevice? device, TextWriter stderr)
+    {
+        string folder = DataFolder.Resolve(options.DataDirectory);
+        var log = new Log(Path.Combine(folder, "snackyard.log"));
+        log.Written += (level, text) =>
+        {
+            if (level == LogLevel.Error) stderr.WriteLine($"snackyard: {text}");
+        };
+        var world = new World(new WorldOptions
+        {
+            DataFolder = folder,
+            Seed = options.Seed,
+            Device = device,
+            Log = log,
+            // Headless runs are silent by design; the window opens the sound device (or says once that there is none).
+            AudioBackend = device == null ? null : new Audio.RaylibAudioBackend(log),
+        });
+        world.App.ApplicationIdentifier = GameInfo.ApplicationIdentifier;
+        if (device != null) device.Log = log;
+        return world;
+    }
+
+    private static void StartGame(World world, HostOptions options)
+    {
+        if (options.Demo) DemoEntry.Start(world);
+        else GameEntry.Start(world);
+        if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects);
+    }
+
+    private static int Finish(World world, RunStatistics stats, string mode, Dictionary<string, object>? extras, HostOptions options, TextWriter stderr, int code)
+    {
+        world.NotifyQuit();
+        if (options.ReportPath != null)
+        {
+            try
+            {
+                RunReport.Write(options.ReportPath, RunReport.Collect(stats, world, mode, extras));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"snackyard: the report '{options.ReportPath}' could not be written: {e.Message}");
+                code = ExitFailure;
+            }
+        }
+        world.Log.Dispose();
+        return code;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.Timing;
+
+namespace Snackyard.Desktop;
+
+/// <summary>
+/// The frame loop shared by windowed and headless runs: host events, the world's update, drawing,
+/// the world's end of frame. It stops when the window closes, a quit signal arrives, the game asks
+/// to quit, or the simulated (unscaled) time reaches the requested seconds, so a paused game still
+/// ends on time.
+/// </summary>
+public static class FrameLoop
+{
+    public static RunStatistics Run(World world, IFrameHost host, IFrameClock clock, double? seconds, Func<bool> stopRequested)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(stopRequested);
+        var stats = new RunStatistics();
+        var watch = new Stopwatch();
+        stats.Start();
+        while (!host.CloseRequested && !stopRequested())
+        {
+            host.BeforeUpdate(world);
+            float dt = clock.NextDelta();
+
+            watch.Restart();
+            world.Update(dt);
+            double updateMs = watch.Elapsed.TotalMilliseconds;
+
+            bool last = world.QuitRequested || stopRequested() || ReachedEnd(world, seconds);
+            watch.Restart();
+            host.Draw(world, last);
+            double drawMs = watch.Elapsed.TotalMilliseconds;
+
+            watch.Restart();
+            world.EndFrame();
+            updateMs += watch.Elapsed.TotalMilliseconds;
+
+            stats.RecordFrame(updateMs, drawMs);
+            if (last) break;
+        }
+        stats.Stop();
+        stats.GameSeconds = world.Time.UnscaledTimeAsDouble;
+        return stats;
+    }
+
+    private static bool ReachedEnd(World world, double? seconds)
+        => seconds is double s && world.Time.UnscaledTimeAsDouble + 1e-6 >= s;
+}

@@ -1,0 +1,32 @@
+namespace Snackyard.Desktop;
+
+/// <summary>How the host was asked to run, from the command line.</summary>
+public sealed record HostOptions
+{
+    /// <summary>No window: the frame loop runs on a fixed 1/60 s clock as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this much simulated time; null runs until the game or the player quits.</summary>
+    public double? Seconds { get; init; }
+
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>A PNG of the last frame is written here (windowed runs only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>A JSON report of the run is written here at exit.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>0 low (no shadows, no multisampling), 1 medium (shadows), 2 high (shadows and multisampling); null leaves the default, high.</summary>
+    public int? QualityLevel { get; init; }
+
+    /// <summary>Frame-rate cap for windowed runs; 0 removes the cap and vsync (for measuring).</summary>
+    public int MaxFps { get; init; } = 60;
+
+    /// <summary>Open the runtime's show yard instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Extra props added to the scene for measuring drawing speed.</summary>
+    public int StressObjects { get; init; }
+}

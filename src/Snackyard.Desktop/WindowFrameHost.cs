@@ -1,0 +1,137 @@
+using Raylib_cs;
+using Snackyard.Desktop.Rendering;
+using Snackyard.Game;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Desktop;
+
+/// <summary>
+/// The game window: a resizable 1280×720 window with vsync and a 60 fps cap, F11 for borderless
+/// fullscreen, Esc left to the game, focus changes passed on to the world, and the scene drawn each frame.
+/// </summary>
+public sealed class WindowFrameHost : IFrameHost, IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    private readonly DesktopDevice _device;
+    private readonly string? _screenshotPath;
+    private readonly SceneRenderer _renderer;
+    private readonly Input.RaylibInputSource _input = new();
+    private readonly Ui.UiRenderer _ui = new();
+    private World? _attached;
+    private bool? _hadFocus;
+    private bool _screenshotTaken;
+
+    private WindowFrameHost(DesktopDevice device, string? screenshotPath)
+    {
+        _device = device;
+        _screenshotPath = screenshotPath;
+        _renderer = new SceneRenderer();
+    }
+
+    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
+    public static WindowFrameHost? Open(DesktopDevice device, int maxFps, string? screenshotPath, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        // raylib reports every texture and buffer it loads at Info level; keep the console for what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (maxFps > 0) flags |= ConfigFlags.VSyncHint;
+        if (device.MultisamplingEnabled) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened (is there a display? try --headless).";
+            return null;
+        }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        device.TargetFrameRate = maxFps;
+        error = null;
+        return new WindowFrameHost(device, screenshotPath);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Set when the screenshot could not be written.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    public SceneRenderer Renderer => _renderer;
+
+    public void BeforeUpdate(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+        bool focus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // The first look only sets the baseline: a window that opens unfocused is not a player leaving.
+        if (_hadFocus is bool had && had != focus) world.NotifyFocus(focus);
+        _hadFocus = focus;
+
+        if (_attached != world)
+        {
+            _attached = world;
+            world.Input.Source = _input;
+            _ui.Attach(world);
+        }
+    }
+
+    public void Draw(World world, bool isLastFrame)
+    {
+        Raylib.BeginDrawing();
+        DrawScene(world);
+        if (isLastFrame) CaptureScreenshot();
+        Raylib.EndDrawing();
+    }
+
+    public void AfterLoop(World world)
+    {
+        if (_screenshotPath == null || _screenshotTaken) return;
+        // The loop ended on a close or a signal: draw the same state once more to capture it.
+        Raylib.BeginDrawing();
+        DrawScene(world);
+        CaptureScreenshot();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawScene(World world)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _renderer.Draw(world, w, h, _device.ShadowsEnabled);
+        var camera = world.Rendering.MainCamera;
+        _ui.Draw(world, p => camera != null && camera.TryWorldToScreen(p, w, h, out var s) ? s : null, camera?.Transform.Position);
+    }
+
+    private void CaptureScreenshot()
+    {
+        if (_screenshotPath == null || _screenshotTaken) return;
+        _screenshotTaken = true;
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(_screenshotPath);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = $"Screenshot folder for '{full}' cannot be made: {e.Message}";
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) ScreenshotError = $"Screenshot '{full}' could not be written.";
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _ui.Dispose();
+        Raylib.CloseWindow();
+    }
+}
