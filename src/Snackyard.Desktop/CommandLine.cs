@@ -28,6 +28,7 @@ public static class CommandLine
                               shadows, high adds multisampling too
           --max-fps N         cap the frame rate at N (default 60); 0 removes the cap and vsync
           --stress N          add N extra props to the scene to measure drawing speed
+          --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
           --help              show this text
         """;
@@ -101,6 +102,9 @@ public static class CommandLine
                         return Fail($"--screenshot writes PNG files: '{value}' must end in .png.");
                     o = o with { ScreenshotPath = value };
                     break;
+                case "--settings":
+                    o = o with { SettingsPath = value };
+                    break;
                 case "--report":
                     o = o with { ReportPath = value };
                     break;
@@ -127,7 +131,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--seconds" or "--data-dir" or "--seed" or "--screenshot"
-        or "--report" or "--quality" or "--max-fps" or "--stress";
+        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress";
 
     private static CommandLineResult Help() => new(null, true, null);
 

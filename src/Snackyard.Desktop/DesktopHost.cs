@@ -1,5 +1,6 @@
 using Snackyard.Game;
 using Snackyard.Game.Content;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Storage;
@@ -34,6 +35,21 @@ public static class DesktopHost
             stderr.WriteLine("Run with --help to see the options.");
             return ExitUsage;
         }
+
+        AppSettings? settings = null;
+        if (!options.Demo)
+        {
+            try
+            {
+                settings = AppSettingsFile.Load(options.SettingsPath ?? AppSettingsFile.DefaultPath);
+            }
+            catch (AppSettingsException e)
+            {
+                stderr.WriteLine($"snackyard: {e.Message}");
+                return ExitUsage;
+            }
+        }
+        options = options with { Settings = settings };
 
         using var signals = new QuitSignals();
         return options.Headless ? RunHeadless(options, signals, stderr) : RunWindowed(options, signals, stderr);
@@ -106,7 +122,7 @@ public static class DesktopHost
     private static void StartGame(World world, HostOptions options)
     {
         if (options.Demo) DemoEntry.Start(world);
-        else GameEntry.Start(world);
+        else GameEntry.Start(world, new GameStartOptions { Settings = options.Settings! });
         if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects);
     }
 

@@ -24,6 +24,12 @@ public sealed record HostOptions
     /// <summary>Frame-rate cap for windowed runs; 0 removes the cap and vsync (for measuring).</summary>
     public int MaxFps { get; init; } = 60;
 
+    /// <summary>Build settings to read instead of the ones shipped with the game.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>The settings read from <see cref="SettingsPath"/> or the shipped file, before the world starts.</summary>
+    public Snackyard.Game.Core.AppSettings? Settings { get; init; }
+
     /// <summary>Open the runtime's show yard instead of the game.</summary>
     public bool Demo { get; init; }
 

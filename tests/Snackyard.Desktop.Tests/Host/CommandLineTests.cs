@@ -14,6 +14,7 @@ public class CommandLineTests
         { ["--quality", "medium", "--max-fps", "0", "--stress", "300"], new HostOptions { QualityLevel = 1, MaxFps = 0, StressObjects = 300 } },
         { ["--quality", "2"], new HostOptions { QualityLevel = 2 } },
         { ["--demo", "--headless"], new HostOptions { Demo = true, Headless = true } },
+        { ["--settings", "debug.json"], new HostOptions { SettingsPath = "debug.json" } },
     };
 
     [Theory]
@@ -60,6 +61,24 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.NotNull(result.Error);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void A_broken_settings_file_stops_the_game_before_it_starts_and_names_the_file()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"snackyard-settings-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{ \"ReleaseBuild\": tru");
+        try
+        {
+            using var stderr = new StringWriter();
+            int code = DesktopHost.Run(["--headless", "--seconds", "1", "--settings", path], TextWriter.Null, stderr);
+            Assert.Equal(2, code);
+            Assert.Contains(path, stderr.ToString());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
