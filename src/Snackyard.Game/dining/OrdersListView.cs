@@ -7,8 +7,9 @@ namespace Snackyard.Game.Dining;
 
 /// <summary>
 /// A vertical list of wanted foods, one row per type with an icon and an "x" count, on a panel
-/// that grows and shrinks with the rows. A row appears when its type's count reaches 1 and goes
-/// when it falls back to 0; rows keep the place they were given when they appeared.
+/// that grows and shrinks with the rows. A row appears at the bottom when its type's count reaches
+/// 1 and goes when it falls back to 0; the rows below a removed one slide up to close the gap, so
+/// every row stays on the panel and a new row never lands on one still shown.
 /// </summary>
 public abstract class OrdersListView : Component
 {
@@ -86,6 +87,7 @@ public abstract class OrdersListView : Component
         if (_cntrsByTypes.TryGetValue(type, out var row))
         {
             row.SceneObject.SetActive(true);
+            World.Tweens.KillTarget(row);
             row.AnchoredPosition = new Vector2(0, -TopMargin - h * n);
         }
         _currentTypesInOrder = n + 1;
@@ -100,9 +102,27 @@ public abstract class OrdersListView : Component
         int m = _currentTypesInOrder;
         if (m == 0 && !IsHidingWhenEmpty) return;
         if (_cntrsByTypes.TryGetValue(type, out var row)) row.SceneObject.SetActive(false);
+        PackRows();
         if (_bgPanel == null) return;
         if (m > 0) SizePanel(_oneStepHeightValue * m + PanelMargins);
         else _bgPanel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Slides the rows still shown up into the first slots, keeping their order.</summary>
+    private void PackRows()
+    {
+        var shown = new List<UiRect>();
+        foreach (var row in _cntrsByTypes.Values)
+            if (row != null && row.SceneObject.ActiveSelf) shown.Add(row);
+        shown.Sort(static (a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
+        for (int k = 0; k < shown.Count; k++)
+        {
+            var row = shown[k];
+            var slot = new Vector2(0, -TopMargin - _oneStepHeightValue * k);
+            if (row.AnchoredPosition == slot) continue;
+            World.Tweens.KillTarget(row);
+            World.Tweens.To(row, () => row.AnchoredPosition, v => row.AnchoredPosition = v, slot, PanelTweenTime);
+        }
     }
 
     private void SizePanel(float height)

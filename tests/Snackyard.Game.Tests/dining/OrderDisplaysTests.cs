@@ -25,7 +25,7 @@ public class OrderDisplaysTests : DiningTestBase
     private static UiRect Row(OrdersListView view, ProductFoodType type) => view._cntrsByTypes[type];
 
     [Fact]
-    public void The_window_lists_ordered_types_top_down_with_counts_and_shrinks_as_orders_are_delivered()
+    public void The_window_lists_ordered_types_top_down_with_counts_and_closes_up_as_orders_are_delivered()
     {
         var window = Window();
         var panel = window._bgPanel!;
@@ -48,7 +48,14 @@ public class OrderDisplaysTests : DiningTestBase
         Run(0.3f);
         Assert.False(Row(window, Burger).SceneObject.ActiveSelf);
         Assert.Equal(new Vector2(140, H + 30), panel.SizeDelta);
-        Assert.Equal(new Vector2(0, -15 - H), Row(window, Coffee).AnchoredPosition);
+        // The coffee row slid up into the freed first place, inside the smaller panel.
+        Assert.Equal(new Vector2(0, -15), Row(window, Coffee).AnchoredPosition);
+
+        // A type ordered again goes below the rows shown, never onto one of them.
+        Raise(true, Burger);
+        Run(0.3f);
+        Assert.Equal(new Vector2(0, -15 - H), Row(window, Burger).AnchoredPosition);
+        Raise(false, Burger);
 
         Raise(false, Coffee);
         Assert.False(panel.SceneObject.ActiveSelf);
@@ -89,6 +96,7 @@ public class OrderDisplaysTests : DiningTestBase
         Run(0.3f);
         Assert.False(Row(bubble, Hotdog).SceneObject.ActiveSelf);
         Assert.Equal(new Vector2(120, h), panel.SizeDelta);
+        Assert.Equal(Vector2.Zero, Row(bubble, Cola).AnchoredPosition);
 
         customer.EatProduct(Cola, Food(Cola));
         Run(0.3f);
