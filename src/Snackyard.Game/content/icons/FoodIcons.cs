@@ -1,0 +1,37 @@
+using Snackyard.Game.Production;
+using Snackyard.Platform.UI;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The food pictures of bubbles, windows, signs and buy zones, drawn from the food models
+/// themselves (see <see cref="ModelRasterizer"/>) the first time each is asked for.
+/// </summary>
+public static class FoodIcons
+{
+    public const int Size = 96;
+
+    private static readonly Dictionary<ProductFoodType, Sprite> Cache = [];
+    private static readonly Lock CacheLock = new();
+    private static readonly ModelRasterizer Rasterizer = new();
+
+    /// <summary>The sprite name under which a food's icon is registered, for inline text icons.</summary>
+    public static string SpriteName(ProductFoodType type) => $"food_{type.ToString().ToLowerInvariant()}";
+
+    public static Sprite Get(ProductFoodType type)
+    {
+        lock (CacheLock)
+        {
+            if (!Cache.TryGetValue(type, out var sprite))
+                Cache[type] = sprite = new Sprite(SpriteName(type), Size, Size, Rasterizer.Render(FoodModels.Get(type), Size, Size));
+            return sprite;
+        }
+    }
+
+    /// <summary>Puts every food icon in a sprite library, so that text can show them inline.</summary>
+    public static void RegisterAll(SpriteLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        for (int t = ProductFoodTypes.FirstFood; t <= ProductFoodTypes.LastFood; t++) library.Register(Get((ProductFoodType)t));
+    }
+}

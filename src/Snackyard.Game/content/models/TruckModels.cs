@@ -1,0 +1,67 @@
+using Snackyard.Platform.Rendering;
+using static Snackyard.Platform.Rendering.MeshBuilder;
+using P = Snackyard.Game.Content.Palette;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The food truck the kitchen stands in: a body open on its front (+z) side so that the player
+/// walks in, a cab at its left end, and a roof with a striped awning and a giant hot dog that fades
+/// while the player is inside. Sizes are the inside's length (x) and depth (z).
+/// </summary>
+public static class TruckModels
+{
+    public const float WallHeight = 2.2f;
+    public const float WallThickness = 0.2f;
+
+    public static Model Body(float length, float depth) => ModelCache.Get($"TruckBody{length}x{depth}", b =>
+    {
+        float hx = length / 2, hz = depth / 2, t = WallThickness;
+        b.Box(new(length + 2 * t, 0.12f, depth + 2 * t), P.Concrete, At(0, 0.06f, 0));
+        // Back wall and the two ends, yellow with a red skirt.
+        b.BevelBox(new(length + 2 * t, WallHeight, t), 0.04f, P.Yellow, At(0, WallHeight / 2, -hz - t / 2));
+        b.BevelBox(new(t, WallHeight, depth + t), 0.04f, P.Yellow, At(-hx - t / 2, WallHeight / 2, -t / 2));
+        b.BevelBox(new(t, WallHeight, depth + t), 0.04f, P.Yellow, At(hx + t / 2, WallHeight / 2, -t / 2));
+        b.Box(new(length + 2 * t + 0.02f, 0.45f, t + 0.02f), P.Red, At(0, 0.35f, -hz - t / 2));
+        b.Box(new(t + 0.02f, 0.45f, depth + t + 0.02f), P.Red, At(-hx - t / 2, 0.35f, -t / 2));
+        b.Box(new(t + 0.02f, 0.45f, depth + t + 0.02f), P.Red, At(hx + t / 2, 0.35f, -t / 2));
+        // Corner posts at the open front, under the awning.
+        b.Box(new(0.22f, WallHeight, 0.22f), P.Yellow, At(-hx - t / 2, WallHeight / 2, hz));
+        b.Box(new(0.22f, WallHeight, 0.22f), P.Yellow, At(hx + t / 2, WallHeight / 2, hz));
+        // Tiles on the back wall above the machines.
+        for (int i = 0; i < (int)(length / 0.5f); i++)
+            b.Box(new(0.46f, 0.46f, 0.02f), i % 2 == 0 ? P.White : P.SkyBlue, At(-hx + 0.25f + i * 0.5f, 1.35f, -hz + 0.01f));
+        // Wheels along the back and under the ends.
+        foreach (float x in (ReadOnlySpan<float>)[-hx + 1.2f, hx - 1.2f])
+        {
+            b.Cylinder(0.42f, 0.3f, 12, P.Charcoal, true, Pose(new(x, 0.42f, -hz - t - 0.12f), new(90, 0, 0)));
+            b.Cylinder(0.18f, 0.32f, 8, P.Steel, true, Pose(new(x, 0.42f, -hz - t - 0.12f), new(90, 0, 0)));
+        }
+        // The cab at the left end.
+        float cx = -hx - t - 1.0f;
+        b.BevelBox(new(1.8f, 1.5f, depth * 0.8f), 0.12f, P.Red, At(cx, 0.95f, -hz * 0.2f));
+        b.BevelBox(new(1.3f, 0.8f, depth * 0.76f), 0.12f, P.Red, At(cx + 0.2f, 2.05f, -hz * 0.2f));
+        b.Box(new(0.05f, 0.55f, depth * 0.6f), P.Glass, At(cx - 0.46f, 2.05f, -hz * 0.2f));
+        b.Box(new(0.9f, 0.5f, 0.05f), P.Glass, At(cx + 0.1f, 2.05f, -hz * 0.2f + depth * 0.38f));
+        b.Cylinder(0.42f, 0.3f, 12, P.Charcoal, true, Pose(new(cx, 0.42f, -hz * 0.2f + depth * 0.4f), new(90, 0, 0)));
+        b.Box(new(0.3f, 0.15f, 0.05f), P.Gold, At(cx - 0.9f, 0.7f, -hz * 0.2f));
+    });
+
+    /// <summary>The roof, its awning and the hot dog sign; drawn see-through when faded.</summary>
+    public static Model Roof(float length, float depth) => ModelCache.Get($"TruckRoof{length}x{depth}", b =>
+    {
+        float hx = length / 2, hz = depth / 2, t = WallThickness;
+        b.BevelBox(new(length + 2 * t + 0.1f, 0.18f, depth + 2 * t), 0.05f, P.White, At(0, WallHeight + 0.09f, -t / 2));
+        int stripes = (int)(length / 0.6f);
+        for (int i = 0; i < stripes; i++)
+        {
+            float x = -hx + (i + 0.5f) * length / stripes;
+            b.Wedge(new(length / stripes, 0.3f, 0.9f), i % 2 == 0 ? P.Red : P.White, Pose(new(x, WallHeight - 0.05f, hz + 0.4f), new(0, 180, 0)));
+        }
+        b.PushTransform(Pose(new(0, WallHeight + 0.75f, -0.4f), new(0, 0, 0), new(4.2f, 4.2f, 4.2f)));
+        b.Merge(FoodModels.Get(Production.ProductFoodType.Hotdog).Parts[0].Mesh);
+        b.PopTransform();
+        b.Box(new(0.12f, 0.6f, 0.12f), P.Steel, At(-0.6f, WallHeight + 0.45f, -0.4f));
+        b.Box(new(0.12f, 0.6f, 0.12f), P.Steel, At(0.6f, WallHeight + 0.45f, -0.4f));
+    });
+}
