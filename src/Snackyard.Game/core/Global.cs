@@ -1,6 +1,7 @@
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Game.Monetization;
 using Snackyard.Platform.App;
+using Snackyard.Platform.Diagnostics;
 using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
 
@@ -11,7 +12,7 @@ namespace Snackyard.Game.Core;
 /// starts the ads layer and loads the saved level behind the curtain. Afterwards it holds the
 /// tuning values and booster flags gameplay reads, loads levels by number and pauses the game.
 /// </summary>
-public sealed class Global : Component
+public sealed class Global : Component, IRunReportSource
 {
     public static Global? Instance { get; private set; }
 
@@ -148,6 +149,14 @@ public sealed class Global : Component
     protected override void OnUpdate()
     {
         if (Instance == this && World.Input.GetKeyDown(Key.F3)) HideShowFPS();
+    }
+
+    /// <summary>The run report names the current level and the scene loaded last.</summary>
+    public void AddToReport(IDictionary<string, object> figures)
+    {
+        if (Instance != this) return;
+        figures["level"] = curLevel;
+        figures["scene"] = curLevelName ?? "";
     }
 
     public void PauseGame() => World.Time.TimeScale = 0f;

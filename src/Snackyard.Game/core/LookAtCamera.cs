@@ -1,10 +1,9 @@
+using Snackyard.Game.Dining;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Core;
 
-// Owned by shell: filled in by that work. Only the show and hide the player's full-stack label
-// calls are here for now; turning the label towards the camera comes with that work.
-/// <summary>Keeps a label turned towards the camera while it is shown.</summary>
+/// <summary>Keeps a label turned towards the camera while it is shown (the full-stack label over the player's stack).</summary>
 public class LookAtCamera : Component
 {
     /// <summary>The label object; by default the first child.</summary>
@@ -12,6 +11,17 @@ public class LookAtCamera : Component
     /// <summary>The camera to face; by default the main camera's.</summary>
     internal Transform? _camera;
     public bool IsActive;
+
+    protected override void OnStart()
+    {
+        // A label wired on the object keeps its own camera and target as they are.
+        if (_camera != null || _target != null) return;
+        _camera = World.Rendering.MainCamera?.Transform;
+        _target = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+        var levelCamera = CustomersManager.Instance?._camera;
+        if (_target != null && levelCamera != null) _target.Transform.Rotation = levelCamera.Rotation;
+        IsActive = false;
+    }
 
     public void EnableLook()
     {
@@ -23,5 +33,11 @@ public class LookAtCamera : Component
     {
         IsActive = false;
         _target?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsActive || _target == null || _camera == null) return;
+        _target.Transform.LookAt(_camera.Position);
     }
 }
