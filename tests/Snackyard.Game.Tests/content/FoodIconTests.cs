@@ -51,7 +51,7 @@ public class FoodIconTests
         foreach (var type in Foods)
         {
             var bounds = FoodModels.Get(type).Bounds;
-            Assert.InRange(bounds.Min.Y, -0.01f, 0.05f);
+            Assert.True(bounds.Min.Y is >= -0.01f and <= 0.05f, $"{type} rests at {bounds.Min.Y}");
             Assert.True(bounds.Max.Y <= 0.55f, $"{type} is {bounds.Max.Y} tall");
             Assert.True(bounds.Max.X - bounds.Min.X <= 0.7f && bounds.Max.Z - bounds.Min.Z <= 0.7f, $"{type} is too wide: {bounds}");
         }

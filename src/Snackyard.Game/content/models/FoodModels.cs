@@ -212,7 +212,7 @@ public static class FoodModels
     /// <summary>A golden drumstick with its white bone end.</summary>
     private static void Chicken(MeshBuilder b)
     {
-        b.PushTransform(Pose(new(0, 0.14f, 0), new(0, 25, -32)));
+        b.PushTransform(Pose(new(0, 0.2f, 0), new(0, 25, -32)));
         b.Icosphere(0.15f, 2, P.Fried, Pose(new(-0.07f, 0, 0), default, new(1.25f, 1, 1)));
         b.Icosphere(0.05f, 0, P.FriedDark, At(-0.12f, 0.11f, 0.06f));
         b.Icosphere(0.05f, 0, P.FriedDark, At(-0.02f, 0.12f, -0.07f));
