@@ -1,10 +1,12 @@
 using System.Numerics;
+using Snackyard.Game.Content;
 using Snackyard.Game.Economy;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Effects;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Physics;
+using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
 
@@ -12,10 +14,12 @@ namespace Snackyard.Game.Dining;
 
 /// <summary>
 /// Builds a customer template with everything the customer needs wired up: its walking agent and
-/// body shape, the animator with the shared character poses, the bubble, the crumbs and empty slots
-/// for the looks. The character model goes into the "Body" slot (the rig finds its parts by name);
-/// VIP decoration (a hat, a gold sash) goes into "VipStuff", and the renderer whose colour follows
-/// the fed gradient is set on <see cref="Customer._characterRenderer"/>.
+/// body shape, the animator with the shared character poses, a body, the bubble, the crumbs and
+/// slots for the looks. The body goes into the "Body" slot: by default a person of the level's
+/// characters (a new look for every copy; VIPs dressed in gold), or whatever the caller builds,
+/// jointed by the rig's part names. Slots hang from the body's parts so that they follow the pose:
+/// the VIP decoration ("VipStuff", a top hat by default) and the hats on the head, the pocket notes
+/// on the hips, the props in the right hand.
 /// </summary>
 public static class CustomerFactory
 {
@@ -23,8 +27,12 @@ public static class CustomerFactory
     public const float WalkSpeed = 2.6f;
     public const float BodyRadius = 0.3f;
     public const float BodyHeight = 1.8f;
+    /// <summary>Height of the "VIP" tag over the head joint.</summary>
+    private const float VipTagOverHead = 1.15f;
 
-    public static Customer CreateTemplate(World world, string name, bool isVip = false, MoneyOnFloor? notePrefab = null)
+    /// <param name="buildBody">Builds the body under the slot it is given and returns the renderer the fed colour tints.</param>
+    public static Customer CreateTemplate(World world, string name, bool isVip = false, MoneyOnFloor? notePrefab = null,
+        Func<Transform, MeshRenderer?>? buildBody = null)
     {
         var root = world.CreateTemplate(name);
         root.Tag = CustomerTag;
@@ -55,10 +63,17 @@ public static class CustomerFactory
             Color.FromHex("#FFB3B3"), Color.FromHex("#B3E5FF"), Color.FromHex("#C8F7C5"), Color.FromHex("#FFE9A8"),
         ];
 
-        world.CreateObject("Body", root.Transform);
-        customer._stomachTransform = Slot(root.Transform, "Stomach", new Vector3(0, 1.1f, 0.18f), active: true).Transform;
+        var body = world.CreateObject("Body", root.Transform);
+        bool ownBody = buildBody == null;
+        customer._characterRenderer = ownBody ? Person(world, body.Transform, isVip) : buildBody!(body.Transform);
+        var head = Find(body, BodyPart.Head);
+        var torso = Find(body, BodyPart.Torso);
+        var hips = Find(body, BodyPart.Hips);
+        var hand = Find(body, BodyPart.LowerArmRight);
 
-        var crumbs = Slot(root.Transform, "EatingCrumbs", new Vector3(0, 1.15f, 0.3f), active: true).AddComponent<ParticleEffect>();
+        customer._stomachTransform = Slot(torso ?? root.Transform, "Stomach", torso != null ? new Vector3(0, 0.25f, 0.2f) : new Vector3(0, 1.1f, 0.18f), active: true).Transform;
+
+        var crumbs = Slot(torso ?? root.Transform, "EatingCrumbs", torso != null ? new Vector3(0, 0.45f, 0.3f) : new Vector3(0, 1.2f, 0.3f), active: true).AddComponent<ParticleEffect>();
         ParticlePresets.Crumbs(crumbs);
         crumbs.PlayOnAwake = false;
         customer._eatingCrumbs = crumbs;
@@ -68,31 +83,47 @@ public static class CustomerFactory
         customer._cloudOfDesiredCntr = container;
         customer._cloudOfDesired = cloud;
 
-        customer._vipStuff = Slot(root.Transform, "VipStuff", Vector3.Zero);
-        customer._vipText = VipLabel(root.Transform);
+        // Without the body's parts the slots stand where those parts are at rest.
+        var onHead = head ?? root.Transform;
+        var headJoint = head != null ? Vector3.Zero : new Vector3(0, 1.35f, 0);
+        customer._vipStuff = Slot(onHead, "VipStuff", headJoint);
+        if (ownBody) Piece(world, customer._vipStuff.Transform, "TopHat", CharacterModels.TopHat);
+        customer._vipText = VipLabel(onHead, headJoint + new Vector3(0, VipTagOverHead, 0));
         customer._moneyVKarmane =
         [
-            Slot(root.Transform, "PocketMoneyLeft", new Vector3(-0.22f, 0.95f, 0.05f)),
-            Slot(root.Transform, "PocketMoneyRight", new Vector3(0.22f, 0.95f, 0.05f)),
+            Slot(hips ?? root.Transform, "PocketMoneyLeft", hips != null ? new Vector3(-0.2f, 0.04f, 0.08f) : new Vector3(-0.2f, 0.82f, 0.08f)),
+            Slot(hips ?? root.Transform, "PocketMoneyRight", hips != null ? new Vector3(0.2f, 0.04f, 0.08f) : new Vector3(0.2f, 0.82f, 0.08f)),
         ];
+        if (ownBody)
+            foreach (var pocket in customer._moneyVKarmane) Piece(world, pocket.Transform, "Notes", CharacterModels.PocketMoney);
 
-        customer._headphones = Slot(root.Transform, "Headphones", new Vector3(0, 1.65f, 0));
-        customer._backpack = Slot(root.Transform, "Backpack", new Vector3(0, 1.2f, -0.2f));
-        customer._binoculars = Slot(root.Transform, "Binoculars", new Vector3(0, 1.3f, 0.15f));
-        customer._winterHat = Slot(root.Transform, "WinterHat", new Vector3(0, 1.75f, 0));
+        customer._headphones = Slot(onHead, "Headphones", headJoint);
+        customer._backpack = Slot(torso ?? root.Transform, "Backpack", torso != null ? new Vector3(0, 0.3f, -0.2f) : new Vector3(0, 1.15f, -0.2f));
+        customer._binoculars = Slot(torso ?? root.Transform, "Binoculars", torso != null ? new Vector3(0, 0.4f, 0.18f) : new Vector3(0, 1.25f, 0.18f));
+        customer._winterHat = Slot(onHead, "WinterHat", headJoint);
 
-        var hand = Slot(root.Transform, "RightHand", new Vector3(0.3f, 1f, 0.15f), active: true);
-        customer._rightHand = hand.Transform;
-        customer._fishingRod = Slot(hand.Transform, "FishingRod", Vector3.Zero);
+        var handSlot = Slot(hand ?? root.Transform, "RightHand", hand != null ? new Vector3(0, -0.3f, 0.04f) : new Vector3(0.3f, 0.9f, 0.15f), active: true);
+        customer._rightHand = handSlot.Transform;
+        customer._fishingRod = Slot(handSlot.Transform, "FishingRod", Vector3.Zero);
         customer._rodEnd = Slot(customer._fishingRod.Transform, "RodEnd", new Vector3(0, 1.4f, 0.9f), active: true).Transform;
-        customer._marshmellow = Slot(hand.Transform, "Marshmellow", Vector3.Zero);
-        customer._axe = Slot(hand.Transform, "Axe", Vector3.Zero);
-        customer._phone = Slot(hand.Transform, "Phone", Vector3.Zero);
+        customer._marshmellow = Slot(handSlot.Transform, "Marshmellow", Vector3.Zero);
+        customer._axe = Slot(handSlot.Transform, "Axe", Vector3.Zero);
+        customer._phone = Slot(handSlot.Transform, "Phone", Vector3.Zero);
         customer._flashObj = Slot(customer._phone.Transform, "Flash", new Vector3(0, 0.1f, 0.05f));
         customer._phoneFlashAnim = customer._flashObj.AddComponent<ClipAnimation>();
-        customer._bangeeStuff = Slot(root.Transform, "BangeeStuff", new Vector3(0, 1f, 0)).Transform;
+        customer._bangeeStuff = Slot(torso ?? root.Transform, "BangeeStuff", torso != null ? Vector3.Zero : new Vector3(0, 1f, 0)).Transform;
         return customer;
     }
+
+    /// <summary>A person of the level's characters: a new everyday look for each copy, gold for a VIP.</summary>
+    private static MeshRenderer? Person(World world, Transform slot, bool isVip)
+    {
+        var skin = CharacterBuilder.Build(world, slot, isVip ? CharacterLook.Vip : CharacterLook.Player);
+        skin.RandomLook = !isVip;
+        return skin.Torso;
+    }
+
+    private static Transform? Find(SceneObject body, BodyPart part) => body.Transform.FindDeep(CharacterRig.PartName(part));
 
     private static SceneObject Slot(Transform parent, string name, Vector3 localPosition, bool active = false)
     {
@@ -102,10 +133,18 @@ public static class CustomerFactory
         return slot;
     }
 
-    /// <summary>A small gold "VIP" tag over the head, hidden on ordinary customers.</summary>
-    private static SceneObject VipLabel(Transform root)
+    private static void Piece(World world, Transform parent, string name, Model model)
     {
-        var obj = Slot(root, "VipText", new Vector3(0, 2.1f, 0));
+        var piece = world.CreateObject(name, parent);
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Model = model;
+        renderer.CastShadow = false;
+    }
+
+    /// <summary>A small gold "VIP" tag over the head, hidden on ordinary customers.</summary>
+    private static SceneObject VipLabel(Transform parent, Vector3 at)
+    {
+        var obj = Slot(parent, "VipText", at);
         var rect = obj.AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(70f, 30f);
         var canvas = obj.AddComponent<Canvas>();

@@ -14,9 +14,9 @@ namespace Snackyard.Game.Dining;
 public static class OrdersListLayout
 {
     public const float WindowRowHeight = 44f;
-    public const float BubbleRowHeight = 38f;
+    public const float BubbleRowHeight = 34f;
     /// <summary>Height of the bubble's canvas over the customer's feet, in world units.</summary>
-    public const float BubbleHeight = 2.7f;
+    public const float BubbleHeight = 3.2f;
 
     public static ProductFoodType[] AllFoods { get; } =
         [.. Enumerable.Range(ProductFoodTypes.FirstFood, ProductFoodTypes.LastFood).Select(i => (ProductFoodType)i)];

@@ -161,20 +161,21 @@ public class CustomerTests : DiningTestBase
     }
 
     [Fact]
-    public void With_the_fed_gradient_each_product_eaten_moves_the_colour_along_it()
+    public void With_the_fed_gradient_each_product_eaten_moves_the_look_along_it()
     {
         var template = CustomerTemplate();
         var body = World.CreateObject("Torso", template.Transform);
         template._characterRenderer = body.AddComponent<MeshRenderer>();
+        template._characterRenderer.Tint = new Color(0.5f, 1f, 1f);
         template._fedColorsVariants = [Color.Green];
         var c = Spawn(template, Vector3.Zero);
         c.FedColorGradient = true;
         SetWishes(c, Burger, Coffee);
 
         c.EatProduct(Burger, Food(Burger));
-        Assert.Equal(new Color(0.5f, 1f, 0.5f), c._characterRenderer!.Tint);
+        Assert.Equal(new Color(0.25f, 1f, 0.5f), c._characterRenderer!.Tint);
         c.EatProduct(Coffee, Food(Coffee));
-        Assert.Equal(Color.Green, c._characterRenderer.Tint);
+        Assert.Equal(new Color(0f, 1f, 0f), c._characterRenderer.Tint);
     }
 
     [Fact]
@@ -219,9 +220,11 @@ public class CustomerTests : DiningTestBase
         Step();
         OpenTable(table);
         var c = SendToChair(CustomerTemplate(), table.GetFreeChairTransform()!, new Vector3(-1.05f, 0, -6), Burger);
+        Step();
+        float hatStanding = c._vipStuff!.Transform.Position.Y;
 
         float took = TimeUntil(() => IsSeated(c), 8);
-        Run(0.3f);
+        Run(0.6f);
 
         // Six metres at the template's walking speed, with speeding up and braking.
         Assert.InRange(took, 6f / CustomerFactory.WalkSpeed, 6f / CustomerFactory.WalkSpeed + 1.5f);
@@ -231,6 +234,8 @@ public class CustomerTests : DiningTestBase
         Assert.True(Vector3.Dot(c.Transform.Forward, Vector3.UnitX) > 0.999f);
         Assert.Equal(c, table._customers[0]);
         Assert.True(c._cloudOfDesiredCntr!.ActiveSelf);
+        // The hat slot rides on the head: sitting lowers it by about a thigh's length.
+        Assert.InRange(hatStanding - c._vipStuff.Transform.Position.Y, Snackyard.Game.Content.CharacterModels.ThighLength - 0.1f, Snackyard.Game.Content.CharacterModels.ThighLength + 0.1f);
     }
 
     // ----- After the meal -----
