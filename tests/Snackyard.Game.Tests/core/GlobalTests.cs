@@ -106,6 +106,22 @@ public sealed class GlobalTests : ShellTestBase
         Assert.True(world.Log.Contains("WTFG " + (release ? "False" : "True")));
     }
 
+    [Fact]
+    public void The_placeholder_map_goes_on_to_the_next_level_behind_the_curtain()
+    {
+        var world = Boot();
+        RunUntil(world, () => world.Scenes.ActiveSceneIndex == 1, what: "level 1 loaded");
+        var global = Global.Instance!;
+
+        global.LoadLevel(global.MAX_LEVEL + 1);
+        world.Step(1f / 60f);
+        Assert.Equal("Map", world.Scenes.ActiveSceneName);
+
+        RunUntil(world, () => world.Scenes.ActiveSceneIndex == 2, what: "level 2 loaded from the map");
+        Assert.Equal(2, global.curLevel);
+        Assert.Equal(2, SaveLoad.Instance!.curLevel);
+    }
+
     [Theory]
     [InlineData(1500, AppServices.LowQuality, -1)]
     [InlineData(1999, AppServices.LowQuality, -1)]
@@ -171,7 +187,7 @@ public sealed class GlobalTests : ShellTestBase
         Assert.Equal(raised ? [curLevel] : [], listener.Heard);
     }
 
-    public static TheoryData<string> Singletons => new() { nameof(Global), nameof(SaveLoad), nameof(LoadingScreen) };
+    public static TheoryData<string> Singletons => new() { nameof(Global), nameof(SaveLoad), nameof(LoadingScreen), nameof(AudioPlayer) };
 
     [Theory]
     [MemberData(nameof(Singletons))]
@@ -182,12 +198,14 @@ public sealed class GlobalTests : ShellTestBase
         {
             nameof(Global) => () => Global.Instance,
             nameof(SaveLoad) => () => SaveLoad.Instance,
+            nameof(AudioPlayer) => () => AudioPlayer.Instance,
             _ => () => LoadingScreen.Instance,
         };
         Component Add(SceneObject o) => kind switch
         {
             nameof(Global) => o.AddComponent<Global>(),
             nameof(SaveLoad) => o.AddComponent<SaveLoad>(),
+            nameof(AudioPlayer) => o.AddComponent<AudioPlayer>(),
             _ => o.AddComponent<LoadingScreen>(),
         };
         var first = Add(world.CreateObject("first"));

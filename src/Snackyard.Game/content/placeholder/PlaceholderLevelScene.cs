@@ -88,11 +88,11 @@ public static class PlaceholderLevelScene
     {
         var b = new MeshBuilder();
         b.Plane(40, 40, Color.FromHex("#7CC66B"));
-        b.Box(new Vector3(14, 0.1f, 11), Color.FromHex("#E8D8BC"), MeshBuilder.At(0, 0.05f, 1));
+        b.Box(new Vector3(14, 0.1f, 11), Color.FromHex("#E2C99E"), MeshBuilder.At(0, 0.05f, 1));
         for (int x = -3; x <= 3; x++)
             for (int z = -2; z <= 2; z++)
                 if ((x + z) % 2 == 0)
-                    b.Box(new Vector3(1.9f, 0.02f, 1.9f), Color.FromHex("#DCC8A6"), MeshBuilder.At(x * 2f, 0.11f, 1 + z * 2f));
+                    b.Box(new Vector3(1.9f, 0.02f, 1.9f), Color.FromHex("#D3B68A"), MeshBuilder.At(x * 2f, 0.11f, 1 + z * 2f));
         return new Model("Placeholder floor", b.Build());
     }
 
