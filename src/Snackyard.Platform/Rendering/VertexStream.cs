@@ -18,7 +18,7 @@ public sealed class VertexStream
     public ReadOnlySpan<float> Positions => _positions.AsSpan(0, VertexCount * 3);
     public ReadOnlySpan<byte> Colors => _colors.AsSpan(0, VertexCount * 4);
 
-    public void Clear() => VertexCount = 0;
+    internal void Clear() => VertexCount = 0;
 
     internal void Append(float[] positions, byte[] colors, int vertexCount)
     {

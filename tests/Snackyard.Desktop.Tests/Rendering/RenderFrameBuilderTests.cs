@@ -124,6 +124,23 @@ public class RenderFrameBuilderTests
     }
 
     [Fact]
+    public void A_copy_of_a_drawn_object_keeps_its_own_geometry()
+    {
+        var a = Add("crate", new Vector3(-2, 0, 0)).SceneObject;
+        Frames(1);
+        var b = _world.Instantiate(a, new Vector3(2, 0, 0), Quaternion.Identity);
+        var f = Frames(1);
+
+        Assert.Equal(2, f.RendererCount);
+        var xs = new List<float>();
+        var p = f.DynamicGeometry.Positions;
+        for (int i = 0; i < p.Length; i += 3) xs.Add(p[i]);
+        Assert.Contains(xs, x => x > 1.4f);
+        Assert.Contains(xs, x => x < -1.4f);
+        Assert.Same(a.GetComponent<MeshRenderer>()!.Model, b.GetComponent<MeshRenderer>()!.Model);
+    }
+
+    [Fact]
     public void Renderers_out_of_view_are_skipped()
     {
         Add("behind", new Vector3(0, 0, -30));

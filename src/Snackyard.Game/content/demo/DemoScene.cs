@@ -20,7 +20,7 @@ public static partial class DemoScene
     private static readonly Color Kerb = Color.FromHex("#D4C2A4");
     private static readonly Color Wood = Color.FromHex("#C98B55");
     private static readonly Color WoodDark = Color.FromHex("#A86E3E");
-    private static readonly Color Cream = Color.FromHex("#F4EDE0");
+    private static readonly Color Cream = Color.FromHex("#EFE6D6");
     private static readonly Color Coral = Color.FromHex("#EF6F5C");
     private static readonly Color Blue = Color.FromHex("#3F88D8");
     private static readonly Color BlueDark = Color.FromHex("#2F6DB5");
