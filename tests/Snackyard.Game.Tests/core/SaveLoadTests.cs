@@ -118,6 +118,26 @@ public sealed class SaveLoadTests : ShellTestBase
     }
 
     [Fact]
+    public void A_record_without_its_maps_loads_them_empty_and_keeps_its_other_values()
+    {
+        var s = FreshSaveLoad(out var world);
+        s.Save();
+        File.WriteAllText(world.SaveGames.PathOf("CustomData"),
+            "{ \"curLevel\": 4, \"totalMoney\": 77, \"_costOfByzones\": null, \"_moneyOfSitPlaces\": null, \"_levelsNTasksDone\": null }");
+
+        var loaded = FreshSaveLoad(out _);
+        loaded.LoadData();
+
+        Assert.Equal((4, 77), (loaded.curLevel, loaded.totalMoney));
+        Assert.Empty(loaded._costOfByzones);
+        Assert.Empty(loaded._moneyOfSitPlaces);
+        Assert.Empty(loaded._levelsNTasksDone);
+        // Fields the record leaves out keep the defaults of a first start.
+        Assert.True(loaded.isSound && loaded.isMusic);
+        Assert.Equal(1, loaded._waiterStackLvl);
+    }
+
+    [Fact]
     public void A_damaged_record_starts_the_game_with_the_defaults_and_the_log_names_the_file()
     {
         var s = FreshSaveLoad(out var world);
