@@ -54,4 +54,7 @@ public sealed class LineEffect : Component
         if (anchor != null && !anchor.SceneObject.IsDestroyed) return anchor.Position;
         return UseWorldSpace ? point : Transform.TransformPoint(point);
     }
+
+    internal override void EngineEnabled() => World.Rendering.Lines.Add(this);
+    internal override void EngineDisabled() => World.Rendering.Lines.Remove(this);
 }

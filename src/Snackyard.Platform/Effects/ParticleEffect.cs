@@ -129,10 +129,15 @@ public sealed class ParticleEffect : Component
         Simulate(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.FrameDeltaTime);
     }
 
-    internal override void EngineEnabled() => _playOnAwakePending = true;
+    internal override void EngineEnabled()
+    {
+        _playOnAwakePending = true;
+        World.Rendering.ParticleEffects.Add(this);
+    }
 
     internal override void EngineDisabled()
     {
+        World.Rendering.ParticleEffects.Remove(this);
         // A hidden effect stops and loses its particles; showing it again replays it if it plays on awake.
         IsPlaying = false;
         _count = 0;

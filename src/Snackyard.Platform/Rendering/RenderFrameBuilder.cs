@@ -128,6 +128,7 @@ public sealed class RenderFrameBuilder
 
         _eye = eye;
         AppendTransparent();
+        if (camera != null) EffectGeometry.Append(_frame.TransparentGeometry, world, camera);
         BuildBlobShadows(world, shadows);
         _frame.RendererCount = renderers.Count;
         _frame.StaticRendererCount = staticCount;

@@ -20,6 +20,8 @@ public sealed class RenderWorld
     internal List<Camera> Cameras { get; } = [];
     internal List<DirectionalLight> Lights { get; } = [];
     internal List<BlobShadow> BlobShadows { get; } = [];
+    internal List<Effects.ParticleEffect> ParticleEffects { get; } = [];
+    internal List<Effects.LineEffect> Lines { get; } = [];
 
     /// <summary>Caches of still renderers that left, for the frame builder to take out of their chunks.</summary>
     internal List<RendererCache> LeftWhileStatic { get; } = [];

@@ -54,6 +54,24 @@ public sealed class VertexStream
         VertexCount = o;
     }
 
+    internal void AppendTriangle(Vector3 a, Vector3 b, Vector3 c, (byte R, byte G, byte B, byte A) colour)
+    {
+        Reserve(VertexCount + 3);
+        int o = VertexCount * 3;
+        _positions[o] = a.X; _positions[o + 1] = a.Y; _positions[o + 2] = a.Z;
+        _positions[o + 3] = b.X; _positions[o + 4] = b.Y; _positions[o + 5] = b.Z;
+        _positions[o + 6] = c.X; _positions[o + 7] = c.Y; _positions[o + 8] = c.Z;
+        int k = VertexCount * 4;
+        for (int i = 0; i < 3; i++)
+        {
+            _colors[k + i * 4] = colour.R;
+            _colors[k + i * 4 + 1] = colour.G;
+            _colors[k + i * 4 + 2] = colour.B;
+            _colors[k + i * 4 + 3] = colour.A;
+        }
+        VertexCount += 3;
+    }
+
     private void Reserve(int vertices)
     {
         if (vertices * 3 <= _positions.Length) return;

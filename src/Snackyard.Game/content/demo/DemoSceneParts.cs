@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Platform.Effects;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Physics;
@@ -54,7 +55,11 @@ public static partial class DemoScene
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
-        player.AddComponent<DemoWalker>();
+        var dust = world.CreateObject("Dust", player.Transform);
+        dust.Transform.LocalPosition = new Vector3(0, 0.1f, -0.3f);
+        var trail = ParticlePresets.DustTrail(dust.AddComponent<ParticleEffect>());
+        trail.PlayOnAwake = false;
+        player.AddComponent<DemoWalker>().Dust = trail;
 
         var stack = player.Transform.Find("Stack");
         if (stack == null) return;
@@ -124,7 +129,13 @@ public static partial class DemoScene
         text.Bold = true;
         bubble.Transform.LocalScale = Vector3.Zero;
 
+        var confetti = world.CreateObject("Confetti", mat.Transform);
+        confetti.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var burst = ParticlePresets.Confetti(confetti.AddComponent<ParticleEffect>());
+        burst.PlayOnAwake = false;
+
         var welcome = mat.AddComponent<WelcomeMat>();
+        welcome.Burst = burst;
         welcome.Bubble = bubble.Transform;
         welcome.Label = text;
         welcome.Idle = Mat;
@@ -172,6 +183,7 @@ public static partial class DemoScene
     internal sealed class DemoWalker : Component
     {
         public float MoveSpeed = 30f;
+        public ParticleEffect? Dust;
         public float Smoothing = 0.2f;
         private Rigidbody? _body;
         private FloatingJoystick? _joystick;
@@ -191,6 +203,10 @@ public static partial class DemoScene
             var d = _joystick.Direction;
             var dir = MathX.SafeNormalize(new Vector3(d.X, 0, d.Y));
             _velocity += (dir * Time.DeltaTime * MoveSpeed - _velocity) * Smoothing;
+            if (Dust != null && (dir != Vector3.Zero) != Dust.IsPlaying)
+            {
+                if (dir != Vector3.Zero) Dust.Play(); else Dust.Stop();
+            }
             if (dir != Vector3.Zero)
             {
                 _body.AddForce(_velocity, ForceMode.VelocityChange);
@@ -246,6 +262,7 @@ public static partial class DemoScene
     {
         public Transform? Bubble;
         public UiText? Label;
+        public ParticleEffect? Burst;
         public Color Idle, Lit;
         public int Visits;
         private MeshRenderer? _renderer;
@@ -258,6 +275,7 @@ public static partial class DemoScene
             Visits++;
             if (Label != null) Label.Text = Visits == 1 ? "Welcome!" : $"Welcome back! ×{Visits}";
             Fade(Lit);
+            Burst?.Play();
             if (Bubble == null) return;
             Bubble.KillTweens();
             Bubble.DoScale(1f, 0.4f).SetEase(Ease.OutBack);
