@@ -85,9 +85,6 @@ public partial class Customer : Component
     public bool IsEndEat;
     internal bool IsCanSpawnMoney = true;
 
-    /// <summary>The renderer's own colour before any meal.</summary>
-    private Color _lookColor = Color.White;
-
     /// <summary>The boat level: customers arrive and leave by boat.</summary>
     internal const int BoatLevel = 6;
 
@@ -109,7 +106,6 @@ public partial class Customer : Component
 
     protected override void OnStart()
     {
-        if (_characterRenderer != null) _lookColor = _characterRenderer.Tint;
         var end = _fedColorsVariants.Length > 0 ? _fedColorsVariants[World.Random.Index(_fedColorsVariants.Length)] : _fedStartColor;
         _fedGradient.SetKeys([new(_fedStartColor, 0f), new(end, 1f)], [new(1f, 0f), new(1f, 1f)]);
 
@@ -274,9 +270,8 @@ public partial class Customer : Component
         _desiredProducts[k] = ProductFoodType.None;
         _currentDesiredCount--;
 
-        // The gradient tints the look the character was dressed in, as a material colour tints its texture.
         if (FedColorGradient && _characterRenderer != null && _initialDesired > 0)
-            _characterRenderer.Tint = _lookColor * _fedGradient.Evaluate((_initialDesired - _currentDesiredCount) / (float)_initialDesired);
+            _characterRenderer.Tint = _fedGradient.Evaluate((_initialDesired - _currentDesiredCount) / (float)_initialDesired);
 
         if (k != _MAX_DESIRED - 1)
         {

@@ -66,6 +66,8 @@ public static class CustomerFactory
         var body = world.CreateObject("Body", root.Transform);
         bool ownBody = buildBody == null;
         customer._characterRenderer = ownBody ? Person(world, body.Transform, isVip) : buildBody!(body.Transform);
+        // The fed colour starts from the shirt (everyday looks set their own shirt when each copy dresses).
+        if (ownBody && isVip) customer._fedStartColor = CharacterLook.Vip.Shirt;
         var head = Find(body, BodyPart.Head);
         var torso = Find(body, BodyPart.Torso);
         var hips = Find(body, BodyPart.Hips);

@@ -395,8 +395,11 @@ public class SitPlace : Component
     private ProductFoodType FirstOrderedTypeCarried(PlayerStackController player)
     {
         var carried = player.GetAllProducts();
-        foreach (var (type, count) in _orderedProducts)
-            if (count > 0 && carried.Contains(type)) return type;
+        for (int t = ProductFoodTypes.FirstFood; t <= ProductFoodTypes.LastFood; t++)
+        {
+            var type = (ProductFoodType)t;
+            if (_orderedProducts[type] > 0 && carried.Contains(type)) return type;
+        }
         return ProductFoodType.None;
     }
 

@@ -161,12 +161,10 @@ public class CustomerTests : DiningTestBase
     }
 
     [Fact]
-    public void With_the_fed_gradient_each_product_eaten_moves_the_look_along_it()
+    public void With_the_fed_gradient_each_product_eaten_moves_the_colour_along_it()
     {
-        var template = CustomerTemplate();
-        var body = World.CreateObject("Torso", template.Transform);
-        template._characterRenderer = body.AddComponent<MeshRenderer>();
-        template._characterRenderer.Tint = new Color(0.5f, 1f, 1f);
+        var template = CustomerFactory.CreateTemplate(World, "Plain", buildBody: slot => slot.SceneObject.AddComponent<MeshRenderer>());
+        template._fedStartColor = new Color(0.5f, 1f, 1f);
         template._fedColorsVariants = [Color.Green];
         var c = Spawn(template, Vector3.Zero);
         c.FedColorGradient = true;
@@ -175,7 +173,7 @@ public class CustomerTests : DiningTestBase
         c.EatProduct(Burger, Food(Burger));
         Assert.Equal(new Color(0.25f, 1f, 0.5f), c._characterRenderer!.Tint);
         c.EatProduct(Coffee, Food(Coffee));
-        Assert.Equal(new Color(0f, 1f, 0f), c._characterRenderer.Tint);
+        Assert.Equal(Color.Green, c._characterRenderer.Tint);
     }
 
     [Fact]
