@@ -1,5 +1,4 @@
 using System.Numerics;
-using Snackyard.Game.Content;
 using Snackyard.Game.Economy;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Effects;
@@ -14,12 +13,12 @@ namespace Snackyard.Game.Dining;
 
 /// <summary>
 /// Builds a customer template with everything the customer needs wired up: its walking agent and
-/// body shape, the animator with the shared character poses, a body, the bubble, the crumbs and
-/// slots for the looks. The body goes into the "Body" slot: by default a person of the level's
-/// characters (a new look for every copy; VIPs dressed in gold), or whatever the caller builds,
-/// jointed by the rig's part names. Slots hang from the body's parts so that they follow the pose:
-/// the VIP decoration ("VipStuff", a top hat by default) and the hats on the head, the pocket notes
-/// on the hips, the props in the right hand.
+/// body shape, the animator with the shared character poses, the bubble, the crumbs and slots for
+/// the looks. The body goes into the "Body" slot, built by the caller (jointed by the rig's part
+/// names) either through <c>buildBody</c> or afterwards. With a body given here, the slots hang
+/// from its parts so that they follow the pose: the VIP slot ("VipStuff") and hats on the head,
+/// the pocket notes on the hips, the props in the right hand; otherwise they stand where those
+/// parts are at rest.
 /// </summary>
 public static class CustomerFactory
 {
@@ -64,10 +63,7 @@ public static class CustomerFactory
         ];
 
         var body = world.CreateObject("Body", root.Transform);
-        bool ownBody = buildBody == null;
-        customer._characterRenderer = ownBody ? Person(world, body.Transform, isVip) : buildBody!(body.Transform);
-        // The fed colour starts from the shirt (everyday looks set their own shirt when each copy dresses).
-        if (ownBody && isVip) customer._fedStartColor = CharacterLook.Vip.Shirt;
+        if (buildBody != null) customer._characterRenderer = buildBody(body.Transform);
         var head = Find(body, BodyPart.Head);
         var torso = Find(body, BodyPart.Torso);
         var hips = Find(body, BodyPart.Hips);
@@ -89,15 +85,12 @@ public static class CustomerFactory
         var onHead = head ?? root.Transform;
         var headJoint = head != null ? Vector3.Zero : new Vector3(0, 1.35f, 0);
         customer._vipStuff = Slot(onHead, "VipStuff", headJoint);
-        if (ownBody) Piece(world, customer._vipStuff.Transform, "TopHat", CharacterModels.TopHat);
         customer._vipText = VipLabel(onHead, headJoint + new Vector3(0, VipTagOverHead, 0));
         customer._moneyVKarmane =
         [
             Slot(hips ?? root.Transform, "PocketMoneyLeft", hips != null ? new Vector3(-0.2f, 0.04f, 0.08f) : new Vector3(-0.2f, 0.82f, 0.08f)),
             Slot(hips ?? root.Transform, "PocketMoneyRight", hips != null ? new Vector3(0.2f, 0.04f, 0.08f) : new Vector3(0.2f, 0.82f, 0.08f)),
         ];
-        if (ownBody)
-            foreach (var pocket in customer._moneyVKarmane) Piece(world, pocket.Transform, "Notes", CharacterModels.PocketMoney);
 
         customer._headphones = Slot(onHead, "Headphones", headJoint);
         customer._backpack = Slot(torso ?? root.Transform, "Backpack", torso != null ? new Vector3(0, 0.3f, -0.2f) : new Vector3(0, 1.15f, -0.2f));
@@ -117,14 +110,6 @@ public static class CustomerFactory
         return customer;
     }
 
-    /// <summary>A person of the level's characters: a new everyday look for each copy, gold for a VIP.</summary>
-    private static MeshRenderer? Person(World world, Transform slot, bool isVip)
-    {
-        var skin = CharacterBuilder.Build(world, slot, isVip ? CharacterLook.Vip : CharacterLook.Player);
-        skin.RandomLook = !isVip;
-        return skin.Torso;
-    }
-
     private static Transform? Find(SceneObject body, BodyPart part) => body.Transform.FindDeep(CharacterRig.PartName(part));
 
     private static SceneObject Slot(Transform parent, string name, Vector3 localPosition, bool active = false)
@@ -133,14 +118,6 @@ public static class CustomerFactory
         slot.Transform.LocalPosition = localPosition;
         if (!active) slot.SetActive(false);
         return slot;
-    }
-
-    private static void Piece(World world, Transform parent, string name, Model model)
-    {
-        var piece = world.CreateObject(name, parent);
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Model = model;
-        renderer.CastShadow = false;
     }
 
     /// <summary>A small gold "VIP" tag over the head, hidden on ordinary customers.</summary>

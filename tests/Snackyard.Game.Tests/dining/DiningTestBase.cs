@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Content;
 using Snackyard.Game.Core;
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Game.Dining;
@@ -111,8 +112,10 @@ public abstract class DiningTestBase : IDisposable
         return flow;
     }
 
+    /// <summary>A customer with a person of the level's characters for a body, so that the poses move it.</summary>
     protected Customer CustomerTemplate(bool isVip = false, MoneyOnFloor? note = null)
-        => CustomerFactory.CreateTemplate(World, isVip ? "Vip" : "Customer", isVip, note);
+        => CustomerFactory.CreateTemplate(World, isVip ? "Vip" : "Customer", isVip, note,
+            slot => CharacterBuilder.Build(World, slot, isVip ? CharacterLook.Vip : CharacterLook.Player).Torso);
 
     /// <summary>An unfurnished table (no pile of furniture beside it) with its own money pile.</summary>
     protected SitPlace AddTable(int id, Vector3 at, bool withPile = true)

@@ -17,11 +17,11 @@ public static class SceneBuildList
 
     public static string LevelSceneName(int level) => $"Level{level}";
 
-    /// <param name="levelScene">Builds level n's scene; null gives every level the placeholder.</param>
+    /// <param name="levelScene">Builds level n's scene; null builds it from its level file, or the placeholder when there is none.</param>
     public static List<SceneDefinition> Create(AppSettings settings, Func<int, Action<World>>? levelScene = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        levelScene ??= PlaceholderLevelScene.For;
+        levelScene ??= LevelScenes.For;
         var scenes = new List<SceneDefinition> { new(BootSceneName, world => BootScene.Build(world, settings)) };
         for (int level = 1; level <= LevelCount; level++) scenes.Add(new(LevelSceneName(level), levelScene(level)));
         scenes.Add(new(MapSceneName, PlaceholderMapScene.Build));

@@ -103,7 +103,11 @@ public sealed class CharacterSkin : Component
 
     protected override void OnCreate()
     {
-        if (RandomLook) Apply(CharacterLook.Random(World.Random));
+        if (!RandomLook) return;
+        var look = CharacterLook.Random(World.Random);
+        Apply(look);
+        // A customer's shirt is where its fed colour starts from.
+        if (GetComponentInParent<Dining.Customer>() is { } customer) customer._fedStartColor = look.Shirt;
     }
 
     public void Apply(CharacterLook look)

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Snackyard.Game.Dining;
+using Snackyard.Game.Economy;
+using Snackyard.Game.Production;
+using Snackyard.Platform.Navigation;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// Turns a checked level file into the level's scene: scenery, the player and camera, the
+/// managers, the counter and bin, machines, tables and decorations (placed at once or behind their
+/// buy zones), the customers' templates and places, the screen, and the walkable map baked from
+/// the floor and everything solid that stands on it.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>The widest walker (the player, a customer) that navigation keeps clear of walls.</summary>
+    public const float AgentRadius = 0.35f;
+
+    public static void Build(World world, LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(level);
+        FoodIcons.RegisterAll(world.Ui.Sprites);
+        RunFigures.Ensure(world);
+
+        SceneryBuilder.Build(world, level);
+        var joystick = HudBuilder.Joystick(world);
+        var player = PlayerBuilder.Build(world, level.Player!, joystick);
+        var truck = level.FoodTruck != null ? FoodTruckBuilder.Build(world, level.FoodTruck) : null;
+        var camera = CameraRig.Build(world, level.Camera, player.Transform, truck);
+
+        var managers = world.CreateObject("Level");
+        var account = managers.AddComponent<MoneyManager>();
+        account._totalMoney = level.StartMoney;
+        var flow = managers.AddComponent<CustomersManager>();
+        flow._camera = camera.Transform;
+        managers.AddComponent<BuyzonesManager>();
+        HudBuilder.Build(world, level, account, player.Transform);
+
+        var note = MoneyTemplates.FlyingNote(world);
+        var floorNote = MoneyTemplates.FloorNote(world);
+        BuildCustomers(world, level.Customers!, flow, floorNote);
+        if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
+
+        CounterBuilder.Build(world, level);
+        TrashBinBuilder.Build(world, level.TrashBin!);
+
+        var zones = new List<(ZoneData, Buyzone)>();
+        var products = level.FoodTypes.ToDictionary(t => t, t => ProductTemplates.Build(world, t));
+        foreach (var m in level.Machines)
+        {
+            var machine = MachineTemplate.Build(world, m, products[m.ProductType]);
+            var front = Props.Ground(m.At!) + Vector3.Transform(new Vector3(0, 0, MachineModels.Depth / 2 + m.TriggerSize[1] / 2 - 0.1f), Props.Facing(m.Facing));
+            if (m.Zone is { } z)
+                zones.Add((z, BuyzoneBuilder.Build(world, z, BuyzoneType.Machine, machine.SceneObject, m.At!, m.Facing, note, m.ProductType, defaultAt: front)));
+            else
+                world.Instantiate(machine.SceneObject, Props.Ground(m.At!), Props.Facing(m.Facing));
+        }
+
+        var furniture = new TableTemplate.Parts(FurnitureTemplates.Chair(world), FurnitureTemplates.Table(world), note);
+        foreach (var t in level.Tables)
+        {
+            var table = TableTemplate.Build(world, t, furniture);
+            if (t.Zone is { } z)
+            {
+                zones.Add((z, BuyzoneBuilder.Build(world, z, BuyzoneType.Sitplace, table.SceneObject, t.At!, t.Facing, note)));
+                continue;
+            }
+            if (t.Furniture == null) table.SceneObject.AddComponent<FurnishedAtStart>();
+            world.Instantiate(table.SceneObject, Props.Ground(t.At!), Props.Facing(t.Facing));
+        }
+
+        foreach (var d in level.Decorations)
+        {
+            var decoration = DecorationTemplate.Build(world, d);
+            if (d.Zone is { } z)
+                zones.Add((z, BuyzoneBuilder.Build(world, z, BuyzoneType.SimpleInterior, decoration, d.At!, d.Facing, note, decoration: d.Model)));
+            else
+                world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
+        }
+        BuyzoneBuilder.Link(zones);
+
+        world.Navigation.Bake(new NavBakeSettings
+        {
+            Floors = [.. level.Ground!.Walkable.Select(r => new NavRect(r[0], r[1], r[2], r[3]))],
+            AgentRadius = AgentRadius,
+        });
+    }
+
+    private static void BuildCustomers(World world, CustomersData data, CustomersManager flow, MoneyOnFloor floorNote)
+    {
+        flow._spawnPositions = [.. data.SpawnPoints.Select(p => Props.Ground(p))];
+        flow._spawnCooldown = data.SpawnInterval;
+        flow._maxCustomersAtOnce = data.MaxAtOnce;
+        flow._queueOffsetValue = new Vector3(data.QueueStep[0], 0, data.QueueStep[1]);
+        flow._queueTransform = Place(world, "Queue", data.Queue!);
+        flow._exitTransform = Place(world, "Exit", data.Exit!);
+        flow._vipSpawnTransform = Place(world, "VipSpawn", data.VipSpawn ?? data.SpawnPoints[0]);
+        flow._customerPrefab = CustomerTemplates.Ordinary(world, data, floorNote);
+        flow._vipPrefab = CustomerTemplates.VipGroup(world, data, floorNote);
+    }
+
+    private static void BuildBonusBag(World world, SceneObject managers, BonusBagData data)
+    {
+        var spawner = managers.AddComponent<BonusSpawner>();
+        spawner._spawnCooldown = data.Interval;
+        spawner._MoneyBagPrefab = MoneyTemplates.Bag(world);
+        spawner._SpawnPositions = [.. data.Spots.Select((p, i) => Place(world, $"BagSpot{i}", p))];
+    }
+
+    private static Transform Place(World world, string name, float[] at)
+    {
+        var obj = world.CreateObject(name);
+        obj.Transform.Position = Props.Ground(at);
+        return obj.Transform;
+    }
+}

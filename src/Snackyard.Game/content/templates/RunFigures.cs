@@ -1,0 +1,101 @@
+using Snackyard.Game.Dining;
+using Snackyard.Game.Economy;
+using Snackyard.Platform.Diagnostics;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// Counts what a run achieved, for the run report: customers who ate everything they wanted,
+/// zones paid off (not the ones restored at a level's start), all money added to the balance,
+/// and the balance at the end. It lives across scene loads and only watches: it reads the scene
+/// and listens to the money account.
+/// </summary>
+public sealed class RunFigures : Component, IRunReportSource
+{
+    /// <summary>Zones are watched from this long after a level's start, when restored zones have placed their objects.</summary>
+    private const float RestoreSettleTime = 0.5f;
+    /// <summary>Customers and zones are looked over a few times a second: eating and paying take longer than that.</summary>
+    private const float ScanInterval = 0.25f;
+
+    public int CustomersFed;
+    public int ZonesBought;
+    public long MoneyEarned;
+
+    private readonly HashSet<Customer> _fed = [];
+    private readonly List<Buyzone> _watchedZones = [];
+    private MoneyManager? _account;
+    private Action<int>? _onAdded;
+    private float _levelStartTime = -1;
+    private bool _zonesTaken;
+    private float _nextScan;
+
+    public static RunFigures Ensure(World world)
+    {
+        var existing = world.FindObjectOfType<RunFigures>();
+        if (existing != null) return existing;
+        var obj = world.CreateObject("Run Figures");
+        world.KeepAcrossLoads(obj);
+        return obj.AddComponent<RunFigures>();
+    }
+
+    protected override void OnUpdate()
+    {
+        var account = MoneyManager.Instance;
+        if (account != _account) Follow(account);
+        if (Time.Time < _nextScan) return;
+        _nextScan = Time.Time + ScanInterval;
+        CountFedCustomers();
+        CountBoughtZones();
+    }
+
+    private void Follow(MoneyManager? account)
+    {
+        if (_account != null && _onAdded != null) _account._OnMoneyAdded -= _onAdded;
+        _account = account;
+        _fed.Clear();
+        _watchedZones.Clear();
+        _zonesTaken = false;
+        _levelStartTime = Time.Time;
+        _nextScan = 0;
+        if (account == null) return;
+        _onAdded = count => MoneyEarned += count;
+        account._OnMoneyAdded += _onAdded;
+    }
+
+    private void CountFedCustomers()
+    {
+        foreach (var customer in World.FindObjectsOfType<Customer>())
+        {
+            if (customer._initialDesired > 0 && customer._currentDesiredCount == 0 && _fed.Add(customer)) CustomersFed++;
+        }
+        _fed.RemoveWhere(c => c.IsDestroyed);
+    }
+
+    private void CountBoughtZones()
+    {
+        if (_account == null) return;
+        if (!_zonesTaken)
+        {
+            if (Time.Time - _levelStartTime < RestoreSettleTime) return;
+            _watchedZones.AddRange(World.FindObjectsOfType<Buyzone>());
+            _zonesTaken = true;
+        }
+        for (int i = _watchedZones.Count - 1; i >= 0; i--)
+        {
+            var zone = _watchedZones[i];
+            if (!zone.IsDestroyed) continue;
+            _watchedZones.RemoveAt(i);
+            // A zone also goes when its scene is unloaded; only one paid off to nothing was bought.
+            if (zone._cost <= 0) ZonesBought++;
+        }
+    }
+
+    public void AddToReport(IDictionary<string, object> figures)
+    {
+        figures["customersFed"] = CustomersFed;
+        figures["zonesBought"] = ZonesBought;
+        figures["moneyEarned"] = MoneyEarned;
+        figures["balance"] = MoneyManager.Instance?.GetTotalMoney() ?? 0;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The still parts of a level: grass and paving, fences and props, each solid one with a collider
+/// that the player slides along and navigation walks round.
+/// </summary>
+public static class SceneryBuilder
+{
+    public static void Build(World world, LevelData level)
+    {
+        var g = level.Ground!;
+        var root = world.CreateObject("Scenery");
+        Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!), castShadow: false);
+        for (int i = 0; i < g.Paving.Count; i++)
+            Props.Shown(root.Transform, $"Paving{i}", GroundModels.Paving(g.Paving[i]), castShadow: false);
+
+        for (int i = 0; i < level.Fences.Count; i++)
+        {
+            var f = level.Fences[i];
+            var a = new Vector2(f.From![0], f.From[1]);
+            var b = new Vector2(f.To![0], f.To[1]);
+            var fence = Props.Child(root.Transform, $"Fence{i}");
+            Props.Show(fence, GroundModels.Fence(a, b));
+            var mid = (a + b) / 2;
+            var d = b - a;
+            var wall = Props.Child(fence.Transform, "Wall", new Vector3(mid.X, 0, mid.Y), Props.Facing(MathF.Atan2(d.X, d.Y) * 57.29578f));
+            Props.Solid(wall, new Vector3(0.2f, GroundModels.FenceHeight + 0.3f, d.Length()), new Vector3(0, 0.6f, 0));
+        }
+
+        for (int i = 0; i < level.Props.Count; i++)
+        {
+            var p = level.Props[i];
+            var prop = Props.Child(root.Transform, $"{p.Model}{i}", Props.Ground(p.At!), Props.Facing(p.Facing));
+            prop.Transform.LocalScale = new Vector3(p.Scale);
+            Props.Show(prop, PropModels.Get(p.Model!));
+            float r = PropModels.SolidRadius(p.Model!);
+            if (r > 0) Props.Solid(prop, new Vector3(r * 2, 1.5f, r * 2), new Vector3(0, 0.75f, 0));
+        }
+    }
+}
