@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
@@ -29,6 +30,7 @@ public sealed class Autopilot : Component, IInputSource
     private Vector3 _lastProgressAt;
     private float _lastProgressTime;
     private Vector2 _stick;
+    private Canvas? _label;
 
     /// <summary>A key press or click gives the game back to the player.</summary>
     public bool HandBackOnInput;
@@ -45,6 +47,7 @@ public sealed class Autopilot : Component, IInputSource
         world.KeepAcrossLoads(obj);
         var pilot = obj.AddComponent<Autopilot>();
         pilot.HandBackOnInput = handBackOnInput;
+        pilot._label = AutopilotLabel.Build(world, obj.Transform);
         pilot.Install();
         return pilot;
     }
@@ -82,6 +85,8 @@ public sealed class Autopilot : Component, IInputSource
     protected override void OnUpdate()
     {
         Install();
+        // Only worth saying where a key can take over.
+        _label?.SceneObject.SetActive(IsActive && HandBackOnInput);
         if (!IsActive || _brain == null)
         {
             _stick = Vector2.Zero;
