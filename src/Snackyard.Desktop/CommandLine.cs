@@ -24,7 +24,7 @@ public static class CommandLine
           --seed N            seed the game's random numbers with the whole number N
           --screenshot FILE   write the last frame to FILE as PNG (windowed runs only)
           --report FILE       write a JSON report of the run to FILE at exit
-          --quality Q         low, medium or high (or 0, 1, 2; default high): medium adds
+          --quality Q         low, medium or high (or 0, 1, 2; default medium): medium adds
                               shadows, high adds multisampling too
           --max-fps N         cap the frame rate at N (default 60); 0 removes the cap and vsync
           --stress N          add N extra props to the scene to measure drawing speed

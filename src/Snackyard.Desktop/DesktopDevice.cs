@@ -70,8 +70,8 @@ public sealed class DesktopDevice : IDevice
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
 
-    /// <summary>The game knows two levels: 0 low and 1 high; the window's high level adds multisampling.</summary>
-    public void SetQualityLevel(int level) => QualityLevel = level <= 0 ? LowQuality : HighQuality;
+    /// <summary>The game knows two levels: 0 low and 1 high; the game's high keeps the window's shadows and any multisampling it opened with.</summary>
+    public void SetQualityLevel(int level) => QualityLevel = level <= 0 ? LowQuality : Math.Max(QualityLevel, MediumQuality);
 
     /// <summary>Desktop sessions do not sleep while a window is drawing; the wish is kept for the report.</summary>
     public void SetKeepScreenAwake(bool keepAwake) => KeepScreenAwake = keepAwake;

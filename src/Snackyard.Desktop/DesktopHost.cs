@@ -19,6 +19,9 @@ public static class DesktopHost
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>Shadows without multisampling: 4× multisampling alone costs about 6 ms a frame on a software renderer.</summary>
+    public const int DefaultQuality = DesktopDevice.MediumQuality;
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         ArgumentNullException.ThrowIfNull(stdout);
@@ -65,7 +68,7 @@ public static class DesktopHost
 
     private static int RunWindowed(HostOptions options, QuitSignals signals, TextWriter stderr)
     {
-        var device = new DesktopDevice(options.QualityLevel ?? DesktopDevice.HighQuality, options.MaxFps);
+        var device = new DesktopDevice(options.QualityLevel ?? DefaultQuality, options.MaxFps);
         using var host = WindowFrameHost.Open(device, options.MaxFps, options.ScreenshotPath, out string? error);
         if (host == null)
         {
