@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snackyard.Platform.Input;
+using Snackyard.Platform.Diagnostics;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
 
@@ -8,36 +8,45 @@ namespace Snackyard.Game.Content;
 /// <summary>
 /// Plays the game through the joystick alone: it reads the scene to choose a task (see
 /// <see cref="AutopilotBrain"/>), walks the player there along the walkable map and stands still
-/// where the task needs it, by pushing the gamepad stick in the input state. It never calls the
-/// game to act. Put in front of the world's input source, it passes the real devices through; in a
-/// window a key press or a click hands the game back to the player (attract mode).
+/// where the task needs it, by pushing the gamepad stick through an
+/// <see cref="AutopilotInputSource"/> in front of the world's input. It never calls the game to
+/// act. In a window a key press or a click hands the game back to the player (attract mode).
 /// </summary>
-public sealed class Autopilot : Component, IInputSource
+public sealed class Autopilot : Component, IRunReportSource
 {
     private const float ChooseInterval = 0.1f;
-    private const float RepathInterval = 0.5f;
-    /// <summary>Close enough to the spot of a task that needs no trigger, or to the middle of one.</summary>
+    /// <summary>Close enough to the spot of a task that needs no trigger; twice that inside one.</summary>
     private const float ArriveDistance = 0.3f;
-    private const float CornerReach = 0.35f;
-    private const float StuckTime = 2.5f;
 
     private AutopilotBrain? _brain;
-    private IInputSource? _inner;
+    private AutopilotSteering? _steering;
+    private AutopilotInputSource? _source;
     private AutopilotTask? _task;
-    private readonly List<Vector3> _path = [];
-    private int _corner;
-    private float _nextChoice, _nextPath;
-    private Vector3 _lastProgressAt;
-    private float _lastProgressTime;
-    private Vector2 _stick;
     private Canvas? _label;
+    private float _nextChoice;
+    private bool _handBackOnInput;
 
     /// <summary>A key press or click gives the game back to the player.</summary>
-    public bool HandBackOnInput;
-    public bool IsActive { get; private set; } = true;
+    public bool HandBackOnInput
+    {
+        get => _handBackOnInput;
+        set
+        {
+            _handBackOnInput = value;
+            if (_source != null) _source.HandBackOnInput = value;
+        }
+    }
+
+    public bool IsActive => _source?.IsDriving ?? true;
     /// <summary>The task being worked on, for tests and the log.</summary>
     public string? CurrentTask => _task?.Name;
     public int TasksStarted { get; private set; }
+    /// <summary>Tasks given up because they took too long or the player got stuck.</summary>
+    public int TasksGivenUp { get; private set; }
+    /// <summary>Game time when a zone the autopilot stood in was last paid off; negative before.</summary>
+    public float LastPurchaseTime { get; private set; } = -1;
+    /// <summary>The stick pushed last frame.</summary>
+    public Vector2 Stick => _source?.Stick ?? Vector2.Zero;
 
     /// <summary>Starts the autopilot in <paramref name="world"/>; it stays across scene loads.</summary>
     public static Autopilot Start(World world, bool handBackOnInput)
@@ -52,104 +61,105 @@ public sealed class Autopilot : Component, IInputSource
         return pilot;
     }
 
-    protected override void OnCreate() => _brain = new AutopilotBrain(World);
+    protected override void OnCreate()
+    {
+        _brain = new AutopilotBrain(World);
+        _steering = new AutopilotSteering(World.Navigation);
+    }
 
-    /// <summary>Puts the autopilot in front of whatever source the world reads (the window may set its own later).</summary>
+    /// <summary>Puts the autopilot in front of whatever source the world reads: the window sets its own on its first frame.</summary>
     private void Install()
     {
         var current = World.Input.Source;
-        if (current == this) return;
-        _inner = current;
-        World.Input.Source = this;
+        if (_source != null && current == _source) return;
+        _source = new AutopilotInputSource(current) { HandBackOnInput = _handBackOnInput, HandedBack = OnHandedBack };
+        World.Input.Source = _source;
     }
+
+    private void OnHandedBack() => World.Log.Info("Autopilot: the player took over.");
 
     protected override void OnDestroyed()
     {
-        if (World.Input.Source == this) World.Input.Source = _inner;
-    }
-
-    public void Poll(InputState state)
-    {
-        _inner?.Poll(state);
-        if (!IsActive) return;
-        // The snapshot still holds the last frame: a key or click the player made there takes over.
-        if (HandBackOnInput && (state.AnyKeyDown || state.LeftPressed || state.RightPressed))
-        {
-            IsActive = false;
-            state.SetGamepad(Vector2.Zero, connected: false);
-            return;
-        }
-        state.SetGamepad(_stick, connected: true);
+        if (_source != null && World.Input.Source == _source) World.Input.Source = _source.Inner;
     }
 
     protected override void OnUpdate()
     {
-        Install();
         // Only worth saying where a key can take over.
         _label?.SceneObject.SetActive(IsActive && HandBackOnInput);
-        if (!IsActive || _brain == null)
+        if (!IsActive)
         {
-            _stick = Vector2.Zero;
+            // The player's own devices, straight through, from now on.
+            if (_source != null && World.Input.Source == _source) World.Input.Source = _source.Inner;
             return;
         }
+        Install();
+        if (_brain == null) return;
         float now = Time.Time;
-        if (_task != null && (_task.IsDone() || now - _task.StartedAt > _task.MaxSeconds)) _task = null;
+        if (_task != null) Review(_task, now);
         if (_task == null && now >= _nextChoice)
         {
             _nextChoice = now + ChooseInterval;
             _task = _brain.Choose();
             if (_task != null) Begin(_task, now);
         }
-        _stick = _task == null ? Vector2.Zero : Steer(_task, now);
+        _source!.Stick = _task == null ? Vector2.Zero : Steer(_task, now);
+    }
+
+    private void Review(AutopilotTask task, float now)
+    {
+        if (task.IsDone())
+        {
+            if (task.Paid?.Invoke() == true) LastPurchaseTime = now;
+            _task = null;
+        }
+        else if (now - task.StartedAt > task.MaxSeconds)
+        {
+            GiveUp(task, $"not done after {task.MaxSeconds:0} s");
+        }
+        else if (_steering!.IsStuck)
+        {
+            GiveUp(task, "the player got stuck");
+        }
+    }
+
+    private void GiveUp(AutopilotTask task, string why)
+    {
+        TasksGivenUp++;
+        World.Log.Info($"Autopilot gave up '{task.Name}': {why}.");
+        _task = null;
     }
 
     private void Begin(AutopilotTask task, float now)
     {
         task.StartedAt = now;
         TasksStarted++;
-        _nextPath = 0;
-        _lastProgressTime = now;
-        _lastProgressAt = _brain!.Player?.Transform.Position ?? Vector3.Zero;
+        _steering!.Restart(Flat(_brain!.Player?.Transform.Position ?? Vector3.Zero), now);
     }
 
     private Vector2 Steer(AutopilotTask task, float now)
     {
         var player = _brain!.Player;
         if (player == null) return Vector2.Zero;
-        var at = player.Transform.Position with { Y = 0 };
+        var at = Flat(player.Transform.Position);
         float toSpot = Vector3.Distance(at, task.Spot);
         bool inside = task.Area == null || _brain.IsInside(task.Area);
         if (inside && toSpot < (task.Area == null ? ArriveDistance : ArriveDistance * 2))
         {
-            _lastProgressTime = now;
+            // Standing still is what machines, tables, the bin and zones want.
+            _steering!.Hold(now);
             return Vector2.Zero;
         }
+        return _steering!.Toward(at, task.Spot, now);
+    }
 
-        if (now >= _nextPath)
-        {
-            _nextPath = now + RepathInterval;
-            _corner = 0;
-            if (!World.Navigation.IsBaked || !World.Navigation.FindPath(at, task.Spot, _path)) _path.Clear();
-        }
-        // Skip corners already reached.
-        while (_corner < _path.Count - 1 && Vector3.Distance(at, _path[_corner] with { Y = 0 }) < CornerReach) _corner++;
-        var goal = _path.Count > 0 ? _path[Math.Min(_corner, _path.Count - 1)] with { Y = 0 } : task.Spot;
-        if (_corner >= _path.Count - 1) goal = task.Spot;
+    private static Vector3 Flat(Vector3 p) => p with { Y = 0 };
 
-        if (Vector3.Distance(at, _lastProgressAt) > 0.3f)
-        {
-            _lastProgressAt = at;
-            _lastProgressTime = now;
-        }
-        else if (now - _lastProgressTime > StuckTime)
-        {
-            // Walking into something for a while: give this task up and choose again.
-            _task = null;
-            return Vector2.Zero;
-        }
-
-        var d = goal - at;
-        var flat = new Vector2(d.X, d.Z);
-        return flat.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(flat);
+    public void AddToReport(IDictionary<string, object> figures)
+    {
+        figures["autopilotActive"] = IsActive;
+        figures["autopilotTasks"] = TasksStarted;
+        figures["autopilotTasksGivenUp"] = TasksGivenUp;
+        figures["autopilotLastPurchaseSeconds"] = Math.Round(LastPurchaseTime, 1);
     }
 }

@@ -42,8 +42,9 @@ internal sealed class AutopilotBrain(World world)
             ?? Buy(account)
             ?? CollectForZone(account)
             ?? FetchFurniture(count)
-            ?? Cook(carried, count)
+            // Before cooking: food cooked on top of what nobody wants would keep it on the stack for good.
             ?? Trash(carried, count)
+            ?? Cook(carried, count)
             ?? CollectAny()
             ?? CookAhead(carried, count);
     }
@@ -102,7 +103,10 @@ internal sealed class AutopilotBrain(World world)
         var zone = Nearest(OpenZones().Where(z => z._cost <= account._totalMoney), z => z.Transform.Position);
         if (zone == null) return null;
         return new AutopilotTask($"buy {zone.Name}", zone.Transform.Position, Trigger(zone),
-            () => zone.IsDestroyed || !zone.IsOpened || account._totalMoney <= 0, 12f);
+            () => zone.IsDestroyed || !zone.IsOpened || account._totalMoney <= 0, 12f)
+        {
+            Paid = () => zone.IsDestroyed,
+        };
     }
 
     /// <summary>The money lying in piles would pay for an open zone: go and pick it up.</summary>
@@ -144,7 +148,7 @@ internal sealed class AutopilotBrain(World world)
         return null;
     }
 
-    /// <summary>The stack is full and holds food that tables do not order while they wait for other food: empty it into the bin.</summary>
+    /// <summary>Tables wait for food while the stack is full, or holds only food nobody orders: empty it into the bin, top first.</summary>
     private AutopilotTask? Trash(List<ProductFoodType> carried, int count)
     {
         if (_bin == null || count == 0) return null;

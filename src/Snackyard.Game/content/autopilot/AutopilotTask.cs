@@ -15,6 +15,8 @@ internal sealed class AutopilotTask(string name, Vector3 spot, Collider? area, F
     /// <summary>A task not done by then is given up, so that the player never waits for ever.</summary>
     public float MaxSeconds { get; } = maxSeconds;
     public float StartedAt { get; set; }
+    /// <summary>For a zone: true once it is paid off.</summary>
+    public Func<bool>? Paid { get; init; }
 
     public override string ToString() => Name;
 }
