@@ -53,7 +53,7 @@ public class LevelFileTests
         { "order no zone reaches", "id: 7, price: 55, order: 6", "id: 7, price: 55, order: 12", "machines[3] (juice).zone", "zone 7 can never open" },
         { "cooking time out of range", "cookTime: 0.7", "cookTime: 0", "machines[0] (hotdog).cookTime", "0 is out of range" },
         { "price out of range", "price: 10,", "price: -5,", "machines[0] (hotdog).zone.price", "-5 is out of range" },
-        { "place outside the ground", "at: [3, 11.3]", "at: [40, 11.3]", "machines[3] (juice).at", "outside the ground" },
+        { "place outside the ground", "at: [3, 11.3]", "at: [45, 11.3]", "machines[3] (juice).at", "outside the ground" },
         { "spawn point off the walkable ground", "spawnPoints: [[26, -7]", "spawnPoints: [[26, 0]", "customers.spawnPoints[0]", "not on the walkable ground" },
         { "point with three numbers", "at: [1.5, 3.4]", "at: [1.5, 0, 3.4]", "player.at", "it needs 2 numbers, not 3" },
         { "missing value", "trashBin:\n  at: [5.2, 6.2]\n", "trashBin:\n", "trashBin.at", "it is missing" },
