@@ -1,53 +1,97 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Snackyard.Benchmarks;
+using Snackyard.Desktop;
+using Snackyard.Platform.Scene;
+using Snackyard.Platform.Timing;
 
-// Timings of the runtime's hot paths on a level of the game's size. Run in Release:
-//   dotnet run -c Release --project benchmarks/Snackyard.Benchmarks
-var level = new RestaurantLevel(seed: 7);
-level.Bake(); // the first run pays for compiling
-Report.Line("bake (40 x 40 units, 0.25 cells)", Measure.Once(level.Bake));
-
-var queries = level.RandomEndpoints(2000);
-var corners = new List<Vector3>();
-foreach (var (from, to) in queries) level.World.Navigation.FindPath(from, to, corners);
-var times = new List<double>();
-long expanded = 0;
-foreach (var (from, to) in queries)
+// Level 1 finished and busy, measured headless (update time, simulation speed, memory) or, with
+// --windowed, in a 1280×720 window (frames per second); --runtime times the runtime's hot paths.
+// Run in Release; see README.md.
+if (args.Contains("--runtime"))
 {
-    var sw = Stopwatch.StartNew();
-    level.World.Navigation.FindPath(from, to, corners);
-    times.Add(sw.Elapsed.TotalMilliseconds);
-    expanded += level.World.Navigation.LastSearchExpanded;
-
+    RuntimeBenchmark.Run();
+    return 0;
 }
-times.Sort();
-Report.Line("path query, mean", times.Average());
-Report.Line("path query, 99th percentile", times[(int)(times.Count * 0.99)]);
-Report.Line("path query, worst", times[^1]);
-Report.Text("path query, cells expanded on average", $"{expanded / (double)queries.Count:F0}");
-
-Report.Line("patch after placing a machine, with the next query", Measure.Once(() =>
+bool windowed = args.Contains("--windowed");
+int quality = args.SkipWhile(a => a != "--quality").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(DesktopHost.DefaultQuality).First();
+const float Step = 1f / 60f;
+const double MeasureGameSeconds = 120;
+string folder = BusyLevel.PrepareDataFolder();
+try
 {
-    level.PlaceMachine(new Vector3(3, 0, 3));
-    level.World.Navigation.FindPath(new Vector3(-15, 0, -15), new Vector3(15, 0, 15), corners);
-}));
-
-level.SpawnCrowd(customers: 16, staff: 4);
-for (int i = 0; i < 200; i++) level.Frame();
-var frameTimes = new List<double>(3000);
-long allocated = 0;
-for (int i = 0; i < 3000; i++)
-{
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var sw = Stopwatch.StartNew();
-    level.Step();
-    frameTimes.Add(sw.Elapsed.TotalMilliseconds);
-    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-    level.SendArrivedAgentsOn();
+    return windowed ? Windowed(folder, quality) : Headless(folder);
 }
-frameTimes.Sort();
-Report.Line("fixed step with 20 agents, player column, triggers: mean", frameTimes.Average());
-Report.Line("fixed step: 99th percentile", frameTimes[(int)(frameTimes.Count * 0.99)]);
-Report.Text("allocated per step", $"{allocated / 3000.0:F0} bytes");
-Report.Text("trigger calls heard", level.TriggerCalls.ToString());
+finally
+{
+    Directory.Delete(folder, recursive: true);
+}
+
+static int Headless(string folder)
+{
+    var world = new World(new WorldOptions { DataFolder = folder, Seed = 7 });
+    BusyLevel.Start(world);
+    WarmUp(world, () => world.Step(Step));
+
+    var watch = new Stopwatch();
+    double updateMs = 0, worst = 0;
+    int frames = (int)(MeasureGameSeconds * 60), busyFrames = 0;
+    var total = Stopwatch.StartNew();
+    for (int i = 0; i < frames; i++)
+    {
+        watch.Restart();
+        world.Update(Step);
+        world.EndFrame();
+        double ms = watch.Elapsed.TotalMilliseconds;
+        updateMs += ms;
+        worst = Math.Max(worst, ms);
+        if (i % 60 == 0 && BusyLevel.IsFull(world)) busyFrames += 60;
+    }
+    total.Stop();
+    double mean = updateMs / frames;
+    double speed = MeasureGameSeconds / total.Elapsed.TotalSeconds;
+    double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    Console.WriteLine($"level 1, every zone bought, {BusyLevel.Customers} customers ({100.0 * busyFrames / frames:F0}% of frames at the maximum), {MeasureGameSeconds} s of game time");
+    Console.WriteLine($"mean update      {mean:F3} ms per frame (worst {worst:F2} ms)   target < 0.5 ms   {Verdict(mean < 0.5)}");
+    Console.WriteLine($"simulation speed {speed:F0}x real time                      target >= 100x   {Verdict(speed >= 100)}");
+    Console.WriteLine($"peak memory      {peakMb:F0} MB                                  target < 300 MB  {Verdict(peakMb < 300)}");
+    return 0;
+}
+
+static int Windowed(string folder, int quality)
+{
+    var device = new DesktopDevice(quality, 0);
+    using var host = WindowFrameHost.Open(device, 0, null, out string? error);
+    if (host == null)
+    {
+        Console.Error.WriteLine(error);
+        return 1;
+    }
+    var world = new World(new WorldOptions { DataFolder = folder, Seed = 7, Device = device });
+    BusyLevel.Start(world);
+    var clock = new ManualClock(Step);
+    WarmUp(world, () =>
+    {
+        host.BeforeUpdate(world);
+        world.Update(clock.NextDelta());
+        host.Draw(world, false);
+        world.EndFrame();
+    });
+    // The game asks for 60 frames a second; the measurement wants to see how many the machine can draw.
+    device.TargetFrameRate = 0;
+    var stats = FrameLoop.Run(world, host, new RealClock(), world.Time.UnscaledTimeAsDouble + 30, () => false);
+    Console.WriteLine($"windowed {device.ScreenWidth}x{device.ScreenHeight}, quality {quality}, level 1 every zone bought, {BusyLevel.Customers} customers: {stats.FramesPerSecond:F1} fps "
+        + $"(update {stats.UpdateMsMean:F2} ms, draw {stats.DrawMsMean:F2} ms)   target >= 60   {Verdict(stats.FramesPerSecond >= 60)}");
+    return 0;
+}
+
+static void WarmUp(World world, Action frame)
+{
+    // Boot, the curtain, the restored level, then customers coming in until the yard is full.
+    for (int i = 0; i < 60 * 120 && !BusyLevel.IsFull(world); i++) frame();
+    if (!BusyLevel.IsFull(world)) throw new InvalidOperationException("The level never filled with customers.");
+    if (BusyLevel.ZonesLeft(world) != 0) throw new InvalidOperationException("The level did not start with every zone bought.");
+    for (int i = 0; i < 60 * 5; i++) frame();
+}
+
+static string Verdict(bool met) => met ? "met" : "NOT MET";

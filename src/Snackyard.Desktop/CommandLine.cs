@@ -30,6 +30,7 @@ public static class CommandLine
           --stress N          add N extra props to the scene to measure drawing speed
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
+          --autoplay          let the autopilot play (in a window, a key or click takes over)
           --help              show this text
         """;
 
@@ -68,6 +69,12 @@ public static class CommandLine
             {
                 if (inline != null) return Fail("--demo takes no value.");
                 o = o with { Demo = true };
+                continue;
+            }
+            if (name is "--autoplay")
+            {
+                if (inline != null) return Fail("--autoplay takes no value.");
+                o = o with { Autoplay = true };
                 continue;
             }
             if (!IsValueOption(name)) return Fail($"Unknown option '{name}'.");

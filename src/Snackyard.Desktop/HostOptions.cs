@@ -33,6 +33,9 @@ public sealed record HostOptions
     /// <summary>Open the runtime's show yard instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>The autopilot plays through the joystick; in a window a key press or click hands the game back.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Extra props added to the scene for measuring drawing speed.</summary>
     public int StressObjects { get; init; }
 }

@@ -25,6 +25,7 @@ public static class ConnectionProbe
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         // The system's proxy is honoured, as a player behind one reaches the web only through it.
+        Proxy = new LoopbackBypassingProxy(HttpClient.DefaultProxy),
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         AllowAutoRedirect = true,
     })

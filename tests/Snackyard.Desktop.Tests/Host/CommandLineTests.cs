@@ -14,6 +14,7 @@ public class CommandLineTests
         { ["--quality", "medium", "--max-fps", "0", "--stress", "300"], new HostOptions { QualityLevel = 1, MaxFps = 0, StressObjects = 300 } },
         { ["--quality", "2"], new HostOptions { QualityLevel = 2 } },
         { ["--demo", "--headless"], new HostOptions { Demo = true, Headless = true } },
+        { ["--headless", "--autoplay"], new HostOptions { Headless = true, Autoplay = true } },
         { ["--settings", "debug.json"], new HostOptions { SettingsPath = "debug.json" } },
     };
 
@@ -55,6 +56,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seconds", "1", "--seconds", "2" }, "given more than once")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--demo=1" }, "--demo takes no value")]
+    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     public void Malformed_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);

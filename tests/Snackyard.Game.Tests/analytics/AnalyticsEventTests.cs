@@ -141,6 +141,28 @@ public sealed class AnalyticsEventTests : AdsTestBase
         Assert.Contains("""{"revenue":{"amount":0.0125,"currency":"USD"}}""", Primary.Buffer.AllLines);
     }
 
+    [Theory]
+    [InlineData(false, DependencyStatus.Available)]
+    [InlineData(true, DependencyStatus.UnavailableMissing)]
+    public async Task The_ad_revenue_check_has_its_answer_when_it_returns_so_nothing_touches_the_folder_later(bool fileInTheWay, DependencyStatus expected)
+    {
+        var folder = NewDataFolder();
+        var analytics = Path.Combine(folder, "analytics");
+        if (fileInTheWay)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(analytics, "a file where the analytics folder should be");
+        }
+        using var log = new Log();
+        var service = new LocalAdRevenueAnalyticsService(folder, log);
+
+        var check = service.CheckAndFixDependenciesAsync();
+
+        Assert.True(check.IsCompletedSuccessfully);
+        Assert.Equal(expected, await check);
+        Assert.Equal(!fileInTheWay, Directory.Exists(analytics));
+    }
+
     [Fact]
     public void Without_a_manager_events_are_dropped_with_an_error()
     {

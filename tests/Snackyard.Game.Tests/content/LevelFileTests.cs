@@ -45,21 +45,22 @@ public class LevelFileTests
         { "product not of this level", "product: Juice", "product: Icecream", "machines[3] (juice).product", "Icecream is not one of this level's foods" },
         { "foods with a gap", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Coffee, Juice]", "foods[1]", "Coffee does not follow Hotdog" },
         { "duplicate machine id", "id: burger", "id: hotdog", "machines[1].id", "id 'hotdog' is used twice" },
-        { "duplicate zone id", "id: 3, price: 30", "id: 1, price: 30", "machines[1] (burger).zone.id", "zone id 1 is already used by machines[0] (hotdog).zone" },
+        { "duplicate zone id", "id: 3, price: 15", "id: 1, price: 15", "machines[1] (burger).zone.id", "zone id 1 is already used by machines[0] (hotdog).zone" },
         { "duplicate table id", "id: 100 ", "id: 2 ", "tables[1]", "table id 2 is used by another table" },
-        { "missing previous zone", "after: 21", "after: 99", "decorations[2] (statue).zone.after", "there is no zone 99" },
-        { "zones waiting for each other", "after: 3,", "after: 22,", "decorations[0] (flowers).zone", "zone 20 can never open: it waits for zone 22" },
-        { "order no zone reaches", "id: 7, price: 140, order: 6", "id: 7, price: 140, order: 12", "machines[3] (juice).zone", "zone 7 can never open" },
-        { "cooking time out of range", "cookTime: 0.9", "cookTime: 0", "machines[0] (hotdog).cookTime", "0 is out of range" },
+        { "missing previous zone", "after: 7,", "after: 99,", "decorations[2] (statue).zone.after", "there is no zone 99" },
+        { "zone waiting for itself", "after: 5,", "after: 21,", "decorations[1] (fountain).zone.after", "a zone cannot wait for itself" },
+        { "zones waiting for each other", "after: 3, && after: 5,", "after: 21, && after: 20,", "decorations[0] (flowers).zone", "zone 20 can never open: it waits for zone 21" },
+        { "order no zone reaches", "id: 7, price: 55, order: 6", "id: 7, price: 55, order: 12", "machines[3] (juice).zone", "zone 7 can never open" },
+        { "cooking time out of range", "cookTime: 0.7", "cookTime: 0", "machines[0] (hotdog).cookTime", "0 is out of range" },
         { "price out of range", "price: 10,", "price: -5,", "machines[0] (hotdog).zone.price", "-5 is out of range" },
-        { "place outside the ground", "at: [3, 11.3]", "at: [40, 11.3]", "machines[3] (juice).at", "outside the ground" },
+        { "place outside the ground", "at: [3, 11.3]", "at: [45, 11.3]", "machines[3] (juice).at", "outside the ground" },
         { "spawn point off the walkable ground", "spawnPoints: [[26, -7]", "spawnPoints: [[26, 0]", "customers.spawnPoints[0]", "not on the walkable ground" },
         { "point with three numbers", "at: [1.5, 3.4]", "at: [1.5, 0, 3.4]", "player.at", "it needs 2 numbers, not 3" },
         { "missing value", "trashBin:\n  at: [5.2, 6.2]\n", "trashBin:\n", "trashBin.at", "it is missing" },
         { "unknown model", "model: Fountain", "model: Windmill", "decorations[1] (fountain).model", "unknown model 'Windmill'" },
         { "unknown field", "cookTime: 1.1", "cookingTime: 1.1", AtTheChange, "Property 'cookingTime' not found" },
         { "value of the wrong kind", "startMoney: 12", "startMoney: lots", AtTheChange, "'lots'" },
-        { "field given twice", "cookTime: 0.9", "cookTime: 0.9\n    cookTime: 2", AtTheChange, "duplicate key cookTime" },
+        { "field given twice", "cookTime: 0.7", "cookTime: 0.7\n    cookTime: 2", AtTheChange, "duplicate key cookTime" },
         { "YAML syntax error", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Burger", AtTheChange, "" },
     };
 
@@ -68,15 +69,22 @@ public class LevelFileTests
     public void A_broken_level_file_stops_with_the_file_the_entry_and_the_problem(string what, string find, string replace, string entry, string problem)
     {
         string text = Level1Text;
-        Assert.True(text.Contains(find, StringComparison.Ordinal), $"fixture for '{what}' no longer matches level1.yaml");
-        string broken = ReplaceFirst(text, find, replace);
+        // Several changes are joined by " && ".
+        var finds = find.Split(" && ");
+        var replaces = replace.Split(" && ");
+        string broken = text;
+        for (int i = 0; i < finds.Length; i++)
+        {
+            Assert.True(broken.Contains(finds[i], StringComparison.Ordinal), $"fixture for '{what}' no longer matches level1.yaml");
+            broken = ReplaceFirst(broken, finds[i], replaces[i]);
+        }
 
         var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(broken, "broken.yaml"));
 
         Assert.Equal("broken.yaml", e.File);
         if (entry == AtTheChange)
         {
-            int end = text.IndexOf(find, StringComparison.Ordinal) + replace.Length;
+            int end = text.IndexOf(finds[^1], StringComparison.Ordinal) + replaces[^1].Length;
             int line = broken[..end].Count(c => c == '\n') + 1;
             entry = e.Entry;
             Assert.StartsWith($"line {line}, column ", entry, StringComparison.Ordinal);

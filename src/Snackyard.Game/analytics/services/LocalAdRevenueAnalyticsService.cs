@@ -21,23 +21,23 @@ public sealed class LocalAdRevenueAnalyticsService : IAdRevenueAnalyticsService
 
     public JsonLinesBuffer Buffer { get; }
 
-    /// <summary>Its one dependency is a folder it can write to (or none, in memory).</summary>
+    /// <summary>
+    /// Its one dependency is a folder it can write to (or none, in memory). Making a folder is quick,
+    /// so it is done here and the task is already finished: work left on another thread could make the
+    /// folder again after the game, or whoever owns the data folder, has removed it.
+    /// </summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         if (_folder == null) return Task.FromResult(DependencyStatus.Available);
-        var folder = _folder;
-        return Task.Run(() =>
+        try
         {
-            try
-            {
-                Directory.CreateDirectory(folder);
-                return DependencyStatus.Available;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return DependencyStatus.UnavailableMissing;
-            }
-        });
+            Directory.CreateDirectory(_folder);
+            return Task.FromResult(DependencyStatus.Available);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromResult(DependencyStatus.UnavailableMissing);
+        }
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => _collecting = enabled;

@@ -39,28 +39,28 @@ public static class CharacterModels
         var eye = P.Charcoal;
         foreach (float x in (ReadOnlySpan<float>)[-0.09f, 0.09f])
         {
-            b.Icosphere(0.035f, 1, eye, At(x, HeadRadius + 0.06f, HeadRadius - 0.03f));
+            b.Icosphere(0.035f, 0, eye, At(x, HeadRadius + 0.06f, HeadRadius - 0.03f));
             b.Icosphere(0.04f, 0, P.Pink.WithAlpha(1f) * new Color(1f, 0.85f, 0.85f), At(x * 1.6f, HeadRadius - 0.02f, HeadRadius - 0.06f));
         }
         b.Box(new(0.09f, 0.022f, 0.02f), P.RedDark, At(0, HeadRadius - 0.06f, HeadRadius - 0.01f));
     });
 
     public static Model UpperArm => ModelCache.Get("Char.UpperArm", b =>
-        b.Capsule(0.075f, UpperArmLength + 0.1f, 8, P.White, 1, At(0, -UpperArmLength / 2, 0)));
+        b.Capsule(0.075f, UpperArmLength + 0.1f, 6, P.White, 1, At(0, -UpperArmLength / 2, 0)));
 
     /// <summary>Forearm in skin colour with a round hand.</summary>
     public static Model LowerArm => ModelCache.Get("Char.LowerArm", b =>
     {
-        b.Capsule(0.065f, 0.3f, 8, P.White, 1, At(0, -0.13f, 0));
-        b.Icosphere(0.085f, 1, P.White, At(0, -0.3f, 0));
+        b.Capsule(0.065f, 0.3f, 6, P.White, 1, At(0, -0.13f, 0));
+        b.Icosphere(0.085f, 0, P.White, At(0, -0.3f, 0));
     });
 
     public static Model UpperLeg => ModelCache.Get("Char.UpperLeg", b =>
-        b.Capsule(0.1f, ThighLength + 0.12f, 8, P.White, 1, At(0, -ThighLength / 2, 0)));
+        b.Capsule(0.1f, ThighLength + 0.12f, 6, P.White, 1, At(0, -ThighLength / 2, 0)));
 
     /// <summary>Shin with a shoe; the shoe is a separate part so it can be coloured apart.</summary>
     public static Model LowerLeg => ModelCache.Get("Char.LowerLeg", b =>
-        b.Capsule(0.085f, ShinLength, 8, P.White, 1, At(0, -ShinLength / 2, 0)));
+        b.Capsule(0.085f, ShinLength, 6, P.White, 1, At(0, -ShinLength / 2, 0)));
 
     public static Model Shoe => ModelCache.Get("Char.Shoe", b =>
         b.BevelBox(new(0.17f, 0.11f, 0.28f), 0.045f, P.White, At(0, -ShinLength - 0.01f, 0.05f)));
@@ -70,13 +70,13 @@ public static class CharacterModels
         // Short crop.
         ModelCache.Get("Char.Hair.Short", b =>
         {
-            b.Icosphere(HeadRadius + 0.025f, 2, P.White, Pose(new(0, HeadRadius + 0.07f, -0.03f), default, new(1, 0.8f, 1)));
+            b.Icosphere(HeadRadius + 0.025f, 1, P.White, Pose(new(0, HeadRadius + 0.07f, -0.03f), default, new(1, 0.8f, 1)));
             b.Box(new(0.3f, 0.07f, 0.1f), P.White, Pose(new(0.02f, HeadRadius * 2 - 0.02f, HeadRadius - 0.08f), new(-20, 0, 10)));
         }),
         // A bun on top.
         ModelCache.Get("Char.Hair.Bun", b =>
         {
-            b.Icosphere(HeadRadius + 0.02f, 2, P.White, Pose(new(0, HeadRadius + 0.08f, -0.04f), default, new(1, 0.78f, 1)));
+            b.Icosphere(HeadRadius + 0.02f, 1, P.White, Pose(new(0, HeadRadius + 0.08f, -0.04f), default, new(1, 0.78f, 1)));
             b.Icosphere(0.12f, 1, P.White, At(0, HeadRadius * 2 + 0.08f, -0.08f));
         }),
         // Spiky.
@@ -89,7 +89,7 @@ public static class CharacterModels
         // A cap with a peak.
         ModelCache.Get("Char.Hair.Cap", b =>
         {
-            b.Icosphere(HeadRadius + 0.03f, 2, P.White, Pose(new(0, HeadRadius + 0.1f, 0), default, new(1, 0.7f, 1)));
+            b.Icosphere(HeadRadius + 0.03f, 1, P.White, Pose(new(0, HeadRadius + 0.1f, 0), default, new(1, 0.7f, 1)));
             b.Box(new(0.32f, 0.03f, 0.2f), P.White, Pose(new(0, HeadRadius + 0.17f, HeadRadius), new(-8, 0, 0)));
         }),
     ];

@@ -61,7 +61,7 @@ public static class FurnitureModels
     /// <summary>A dashed outline on the floor where a piece of furniture still has to go.</summary>
     public static Model SpotMarker(float width, float depth) => ModelCache.Get($"SpotMarker{width}x{depth}", b =>
     {
-        var ink = P.White.WithAlpha(0.85f);
+        var ink = P.Teal;
         const float t = 0.06f, dash = 0.16f;
         foreach (var (len, across, pos, along) in new[] { (width, false, depth / 2, true), (width, false, -depth / 2, true), (depth, true, width / 2, false), (depth, true, -width / 2, false) })
         {

@@ -8,7 +8,7 @@ namespace Snackyard.Game.Content;
 public static class MoneyModels
 {
     /// <summary>Height of one layer of a pile's stack, at a stack scale of 1.</summary>
-    public const float LayerHeight = 0.05f;
+    public const float LayerHeight = 0.07f;
 
     /// <summary>One flying or dropped note.</summary>
     public static Model Note => ModelCache.Get("Note", b =>
@@ -21,9 +21,9 @@ public static class MoneyModels
     /// <summary>One layer of a pile's stack, resting on its base; the pile stretches it upwards by its number of layers.</summary>
     public static Model Layer => ModelCache.Get("MoneyLayer", b =>
     {
-        b.Box(new(0.34f, LayerHeight * 0.8f, 0.19f), P.Money, At(0, LayerHeight * 0.4f, 0));
-        b.Box(new(0.345f, LayerHeight * 0.2f, 0.195f), P.MoneyDark, At(0, LayerHeight * 0.9f, 0));
-        b.Box(new(0.07f, LayerHeight, 0.196f), P.Sesame, At(0, LayerHeight * 0.5f, 0));
+        b.Box(new(0.44f, LayerHeight * 0.8f, 0.24f), P.Money, At(0, LayerHeight * 0.4f, 0));
+        b.Box(new(0.445f, LayerHeight * 0.2f, 0.245f), P.MoneyDark, At(0, LayerHeight * 0.9f, 0));
+        b.Box(new(0.09f, LayerHeight, 0.246f), P.Sesame, At(0, LayerHeight * 0.5f, 0));
     });
 
     /// <summary>A fat sack of money tied with a green band.</summary>

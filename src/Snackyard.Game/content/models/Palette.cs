@@ -51,10 +51,10 @@ public static class Palette
     public static readonly Color Lemon = Color.FromHex("#FFE14D");
     public static readonly Color Leaf = Color.FromHex("#4FAE3B");
     public static readonly Color LeafDark = Color.FromHex("#3B8F32");
-    public static readonly Color Grass = Color.FromHex("#7CCB4E");
-    public static readonly Color GrassDark = Color.FromHex("#6BB843");
-    public static readonly Color PavingLight = Color.FromHex("#F3E2C4");
-    public static readonly Color PavingDark = Color.FromHex("#E6CFA9");
+    public static readonly Color Grass = Color.FromHex("#6CBF45");
+    public static readonly Color GrassDark = Color.FromHex("#5AAE3B");
+    public static readonly Color PavingLight = Color.FromHex("#EFD9B4");
+    public static readonly Color PavingDark = Color.FromHex("#DFC397");
     public static readonly Color Concrete = Color.FromHex("#D9D4CC");
     public static readonly Color Wood = Color.FromHex("#C98A4B");
     public static readonly Color WoodDark = Color.FromHex("#A86C34");

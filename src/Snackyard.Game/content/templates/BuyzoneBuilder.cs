@@ -7,8 +7,8 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// A buy zone in the level: its floor pad and trigger, the panel with its price and picture (see
-/// <see cref="BuyzoneView"/>), and what it places where. Previous zones are joined up once all
-/// zones of the level exist (<see cref="Link"/>).
+/// <see cref="BuyzoneView"/>), and what it places where. Zones are built switched off and joined
+/// to the zones they wait for once all exist (<see cref="Link"/>), which switches them on.
 /// </summary>
 public static class BuyzoneBuilder
 {
@@ -16,6 +16,8 @@ public static class BuyzoneBuilder
         SceneObject notePrefab, ProductFoodType food = ProductFoodType.None, string? decoration = null, Vector3? defaultAt = null)
     {
         var root = world.CreateObject($"Buyzone{data.Id}");
+        // Off until the zones are joined up: a zone signs up with the zone it waits for when it is switched on.
+        root.SetActive(false);
         root.Transform.Position = data.At != null ? Props.Ground(data.At) : defaultAt ?? Props.Ground(objectAt);
 
         var place = world.CreateObject($"Buyzone{data.Id} place");
@@ -40,7 +42,7 @@ public static class BuyzoneBuilder
         return zone;
     }
 
-    /// <summary>Joins every zone to the zone it waits for.</summary>
+    /// <summary>Joins every zone to the zone it waits for, then switches them all on.</summary>
     public static void Link(IReadOnlyList<(ZoneData Data, Buyzone Zone)> zones)
     {
         foreach (var (data, zone) in zones)
@@ -49,5 +51,6 @@ public static class BuyzoneBuilder
             foreach (var (other, otherZone) in zones)
                 if (other.Id == after) zone._mandatoryPrevZone = otherZone;
         }
+        foreach (var (_, zone) in zones) zone.SceneObject.SetActive(true);
     }
 }

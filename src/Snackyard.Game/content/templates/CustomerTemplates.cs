@@ -13,38 +13,40 @@ namespace Snackyard.Game.Content;
 public static class CustomerTemplates
 {
     public const int VipsInGroup = 5;
+    /// <summary>The bubble floats just over the head of our people, seated or standing.</summary>
+    public const float BubbleHeight = 2.55f;
 
     public static Customer Ordinary(World world, CustomersData data, MoneyOnFloor note)
     {
-        var customer = CustomerFactory.CreateTemplate(world, "Customer", isVip: false, note);
-        Dress(world, customer, data, CharacterLook.Player, randomLook: true);
+        CharacterSkin? skin = null;
+        var customer = CustomerFactory.CreateTemplate(world, "Customer", isVip: false, note, body =>
+        {
+            skin = CharacterBuilder.Build(world, body, CharacterLook.Player);
+            skin.RandomLook = true;
+            return skin.Torso;
+        });
+        Finish(customer, data, CharacterLook.Player);
         return customer;
     }
 
     public static Customer Vip(World world, CustomersData data, MoneyOnFloor note, string name = "Vip")
     {
-        var customer = CustomerFactory.CreateTemplate(world, name, isVip: true, note);
-        var skin = Dress(world, customer, data, CharacterLook.Vip, randomLook: false);
-
-        // The VIP's finery rides on the head and the notes on the hips, so that they follow when the VIP
-        // sits; the factory's empty slots stay unused.
-        var stuff = Props.Child(skin.Head!, "VipStuff");
-        CharacterBuilder.Piece(world, stuff.Transform, "TopHat", CharacterModels.TopHat);
-        CharacterBuilder.Piece(world, stuff.Transform, "Sunglasses", CharacterModels.Sunglasses);
-        stuff.SetActive(false);
-        customer._vipStuff = stuff;
-        skin.HairStyles[skin.HairStyles.Length - 1].SceneObject.SetActive(false);
-
-        var hips = skin.TrousersParts[0].Transform;
-        var pockets = new SceneObject[2];
-        for (int i = 0; i < 2; i++)
+        CharacterSkin? skin = null;
+        var customer = CustomerFactory.CreateTemplate(world, name, isVip: true, note, body =>
         {
-            var pocket = Props.Child(hips, i == 0 ? "PocketMoneyLeft" : "PocketMoneyRight", new Vector3(i == 0 ? -0.2f : 0.2f, 0.02f, 0.08f));
-            CharacterBuilder.Piece(world, pocket.Transform, "Notes", CharacterModels.PocketMoney);
-            pocket.SetActive(false);
-            pockets[i] = pocket;
+            skin = CharacterBuilder.Build(world, body, CharacterLook.Vip);
+            return skin.Torso;
+        });
+        Finish(customer, data, CharacterLook.Vip);
+        // The factory hangs the VIP's slots on the head and hips; the finery goes into them.
+        if (customer._vipStuff is { } stuff)
+        {
+            CharacterBuilder.Piece(world, stuff.Transform, "TopHat", CharacterModels.TopHat);
+            CharacterBuilder.Piece(world, stuff.Transform, "Sunglasses", CharacterModels.Sunglasses);
         }
-        customer._moneyVKarmane = pockets;
+        foreach (var pocket in customer._moneyVKarmane) CharacterBuilder.Piece(world, pocket.Transform, "Notes", CharacterModels.PocketMoney);
+        // Under the hat: no hair.
+        if (skin != null) foreach (var hair in skin.HairStyles) hair.SceneObject.SetActive(false);
         return customer;
     }
 
@@ -66,15 +68,11 @@ public static class CustomerTemplates
         return group;
     }
 
-    private static CharacterSkin Dress(World world, Customer customer, CustomersData data, CharacterLook look, bool randomLook)
+    private static void Finish(Customer customer, CustomersData data, CharacterLook look)
     {
-        var body = customer.Transform.Find("Body") ?? Props.Child(customer.Transform, "Body").Transform;
-        var skin = CharacterBuilder.Build(world, body, look);
-        skin.RandomLook = randomLook;
-        customer._characterRenderer = skin.Torso;
         customer._fedStartColor = look.Shirt;
         customer._eatTime = data.EatTime;
+        if (customer._canvas != null) customer._canvas.LocalPosition = new Vector3(0, BubbleHeight, 0);
         if (customer.GetComponent<NavAgent>() is { } agent) agent.Speed = data.WalkSpeed;
-        return skin;
     }
 }

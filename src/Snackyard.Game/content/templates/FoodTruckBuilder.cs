@@ -30,8 +30,8 @@ public static class FoodTruckBuilder
         Props.Trigger(root, new Vector2(length, depth), new Vector3(0, 0, 0), h);
         var truck = root.AddComponent<FoodTruck>();
         truck._roofRenderers = [roof];
-        // The roof is solid at rest and fades out entirely while the player is inside.
-        truck._alphaMultiplier = 1f;
+        // At rest the roof is a light veil, so the kitchen shows from above; it fades out entirely while the player is inside.
+        truck._alphaMultiplier = 0.35f;
         truck._fadeTimer._coolDownAmount = data.FadeTime;
         return truck;
     }

@@ -8,7 +8,7 @@ namespace Snackyard.Game.Content;
 /// <summary>Notes, piles, the dropped note and the money bag.</summary>
 public static class MoneyTemplates
 {
-    public const float PileTriggerSize = 1.3f;
+    public const float PileTriggerSize = 1.5f;
 
     /// <summary>A note that flies from one place to another and is thrown away.</summary>
     public static SceneObject FlyingNote(World world)
@@ -27,7 +27,7 @@ public static class MoneyTemplates
         var stacks = new SceneObject[6];
         for (int i = 0; i < 6; i++)
         {
-            var stack = Props.Shown(obj.Transform, $"Stack{i + 1}", MoneyModels.Layer, new Vector3((i % 3 - 1) * 0.37f, 0, (i / 3 - 0.5f) * 0.22f), castShadow: false);
+            var stack = Props.Shown(obj.Transform, $"Stack{i + 1}", MoneyModels.Layer, new Vector3((i % 3 - 1) * 0.47f, 0, (i / 3 - 0.5f) * 0.28f), castShadow: false);
             stack.Transform.LocalScale = new Vector3(1, 0, 1);
             stack.SceneObject.SetActive(false);
             stacks[i] = stack.SceneObject;
