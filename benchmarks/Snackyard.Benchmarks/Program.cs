@@ -16,18 +16,18 @@ if (args.Contains("--runtime"))
 bool windowed = args.Contains("--windowed");
 int quality = args.SkipWhile(a => a != "--quality").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(DesktopHost.DefaultQuality).First();
 const float Step = 1f / 60f;
-const double MeasureGameSeconds = 120;
+double measureSeconds = args.Contains("--long") ? 600 : 120;
 string folder = BusyLevel.PrepareDataFolder();
 try
 {
-    return windowed ? Windowed(folder, quality) : Headless(folder);
+    return windowed ? Windowed(folder, quality) : Headless(folder, measureSeconds);
 }
 finally
 {
     Directory.Delete(folder, recursive: true);
 }
 
-static int Headless(string folder)
+static int Headless(string folder, double MeasureGameSeconds)
 {
     var world = new World(new WorldOptions { DataFolder = folder, Seed = 7 });
     BusyLevel.Start(world);
