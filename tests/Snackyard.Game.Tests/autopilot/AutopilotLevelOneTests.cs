@@ -94,6 +94,47 @@ public sealed class AutopilotLevelOneTests : LevelRunTestBase
     }
 
     [Fact]
+    public void Ordered_food_lying_on_the_counter_is_taken_from_its_give_zone_instead_of_cooked()
+    {
+        var world = Boot();
+        var pilot = Autopilot.Start(world, handBackOnInput: false);
+        LoadLevelOne(world);
+        var stack = world.FindObjectOfType<PlayerStackController>()!;
+        var counter = world.FindObjectOfType<PickupArea>()!;
+
+        // Orders the stack carries nothing for: the autopilot would cook them next.
+        ProductFoodType ordered = ProductFoodType.None;
+        int wanted = 0;
+        RunUntil(world, () =>
+        {
+            var orders = world.FindObjectsOfType<SitPlace>().SelectMany(t => t._orderedProducts).Where(o => o.Value > 0).ToList();
+            if (orders.Count == 0) return false;
+            (ordered, wanted) = (orders[0].Key, orders.Where(o => o.Key == orders[0].Key).Sum(o => o.Value));
+            return !stack.GetAllProducts().Contains(ordered) && stack.GetCurrentStackValue() <= stack.MAXIMUM_STACK - 3;
+        }, 200, "an order the stack carries nothing for, and room on the stack");
+        // What the staff manager does once there is one: the counter learns the level's tables.
+        counter.SetSitPlaces(CustomersManager.Instance!._sitPlaces);
+        var shelf = counter._stackControllers.Single(c => c._type == ordered);
+        var ready = Enumerable.Range(0, Math.Min(wanted, shelf.MAXIMUM_STACK)).Select(i => world.CreateObject($"Ready {i}")).ToList();
+        foreach (var piece in ready) Assert.True(shelf.TakeProduct(ordered, piece));
+
+        var slots = stack._stackSlots.ToHashSet();
+        var taken = new HashSet<SceneObject>();
+        bool cooked = false;
+        int tasksBefore = pilot.TasksStarted;
+        string? nextTask = null;
+        RunUntil(world, () => taken.Count == ready.Count, 30, $"the {ordered} on the counter taken", () =>
+        {
+            if (nextTask == null && pilot.TasksStarted > tasksBefore) nextTask = pilot.CurrentTask;
+            foreach (var piece in ready) if (piece.Transform.Parent is { } parent && slots.Contains(parent)) taken.Add(piece);
+            cooked |= slots.Any(slot => slot.Children.Any(c => !ready.Contains(c.SceneObject)));
+        });
+        // The way to the machines passes the counter, so the food would be picked up anyway; heading there is the choice.
+        Assert.Equal("take from the counter", nextTask);
+        Assert.False(cooked, "nothing was cooked while ready food waited on the counter");
+    }
+
+    [Fact]
     public void In_a_window_a_key_press_hands_the_player_back_to_the_keyboard_and_the_label_goes()
     {
         var world = Boot();

@@ -24,6 +24,7 @@ internal sealed class AutopilotBrain(World world)
     private readonly List<TablesNChairs> _furniturePiles = [];
     private readonly List<MoneyOnFloor> _notes = [];
     private TrashBin? _bin;
+    private PickupAreaGiveZoneHandler? _giveZone;
     private float _nextScan = -1;
 
     public PlayerStackController? Stack { get; private set; }
@@ -44,6 +45,7 @@ internal sealed class AutopilotBrain(World world)
             ?? FetchFurniture(count)
             // Before cooking: food cooked on top of what nobody wants would keep it on the stack for good.
             ?? Trash(carried, count)
+            ?? TakeFromCounter(carried)
             ?? Cook(carried, count)
             ?? CollectAny()
             ?? CookAhead(carried, count);
@@ -65,6 +67,7 @@ internal sealed class AutopilotBrain(World world)
         Gather(_furniturePiles);
         Gather(_notes);
         _bin = world.FindObjectOfType<TrashBin>();
+        _giveZone = world.FindObjectOfType<PickupAreaGiveZoneHandler>();
     }
 
     private void Gather<T>(List<T> list) where T : class
@@ -129,6 +132,22 @@ internal sealed class AutopilotBrain(World world)
         var stack = Stack!;
         return new AutopilotTask($"fetch {pile.Name}", pile.Transform.Position, Trigger(pile),
             () => pile.IsDestroyed || stack.IsFull, 6f);
+    }
+
+    /// <summary>Food the tables order and the stack lacks lies ready on the counter: stand in its give zone and take it.</summary>
+    private AutopilotTask? TakeFromCounter(List<ProductFoodType> carried)
+    {
+        var stack = Stack!;
+        if (stack.IsFull || _giveZone is not { IsDestroyed: false, _pickupArea: { } counter } zone) return null;
+        // The counter only hands out what the tables it knows of order: without that list it gives nothing.
+        bool Wanted()
+        {
+            var missing = Missing(stack.GetAllProducts()).Where(m => m.Missing > 0).Select(m => m.Type).ToHashSet();
+            return counter.GetAllProducts().Any(type => missing.Contains(type)
+                && counter._sitPlaces.Any(t => t != null && !t.IsDestroyed && t.IsHaveOrderedProduct(type)));
+        }
+        if (!Wanted()) return null;
+        return new AutopilotTask("take from the counter", zone.Transform.Position, Trigger(zone), () => stack.IsFull || !Wanted(), 6f);
     }
 
     /// <summary>Tables order a food the stack lacks: cook it until there is enough or the stack is full.</summary>
