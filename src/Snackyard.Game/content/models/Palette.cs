@@ -51,8 +51,8 @@ public static class Palette
     public static readonly Color Lemon = Color.FromHex("#FFE14D");
     public static readonly Color Leaf = Color.FromHex("#4FAE3B");
     public static readonly Color LeafDark = Color.FromHex("#3B8F32");
-    public static readonly Color Grass = Color.FromHex("#6CBF45");
-    public static readonly Color GrassDark = Color.FromHex("#5AAE3B");
+    public static readonly Color Grass = Color.FromHex("#62B243");
+    public static readonly Color GrassDark = Color.FromHex("#539F38");
     public static readonly Color PavingLight = Color.FromHex("#EFD9B4");
     public static readonly Color PavingDark = Color.FromHex("#DFC397");
     public static readonly Color Concrete = Color.FromHex("#D9D4CC");

@@ -17,7 +17,11 @@ public static class TruckModels
     public static Model Body(float length, float depth) => ModelCache.Get($"TruckBody{length}x{depth}", b =>
     {
         float hx = length / 2, hz = depth / 2, t = WallThickness;
-        b.Box(new(length + 2 * t, 0.12f, depth + 2 * t), P.Concrete, At(0, 0.06f, 0));
+        b.Box(new(length + 2 * t, 0.12f, depth + 2 * t), P.SteelDark, At(0, 0.06f, 0));
+        // A kitchen floor of light and blue-grey tiles.
+        for (int i = 0; i < (int)length; i++)
+        for (int j = 0; j < (int)depth; j++)
+            if ((i + j) % 2 == 0) b.Box(new(1f, 0.01f, 1f), P.Steel, At(-length / 2 + i + 0.5f, 0.125f, -depth / 2 + j + 0.5f));
         // Back wall and the two ends, yellow with a red skirt.
         b.BevelBox(new(length + 2 * t, WallHeight, t), 0.04f, P.Yellow, At(0, WallHeight / 2, -hz - t / 2));
         b.BevelBox(new(t, WallHeight, depth + t), 0.04f, P.Yellow, At(-hx - t / 2, WallHeight / 2, -t / 2));
