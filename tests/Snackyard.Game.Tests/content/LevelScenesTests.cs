@@ -1,0 +1,40 @@
+using Snackyard.Game.Content;
+
+namespace Snackyard.Game.Tests.Content;
+
+public sealed class LevelScenesTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "snackyard-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelScenesTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_level_file_found_under_another_level_number_stops_the_build_list_naming_it()
+    {
+        File.Copy(LevelFile.PathFor(1), LevelFile.PathFor(2, _folder));
+        var e = Assert.Throws<LevelDataException>(() => LevelScenes.For(2, _folder));
+        Assert.Equal(LevelFile.PathFor(2, _folder), e.File);
+        Assert.Equal("level", e.Entry);
+        Assert.Contains("for level 1, not 2", e.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_broken_level_file_stops_the_build_list_when_it_is_made_not_when_the_level_is_reached()
+    {
+        File.WriteAllText(LevelFile.PathFor(1, _folder), File.ReadAllText(LevelFile.PathFor(1)).Replace("product: Burger", "product: Pizza", StringComparison.Ordinal));
+        var e = Assert.Throws<LevelDataException>(() => LevelScenes.For(1, _folder));
+        Assert.Equal("machines[1] (burger).product", e.Entry);
+    }
+
+    [Fact]
+    public void A_level_without_a_file_gets_the_placeholder_scene()
+    {
+        var build = LevelScenes.For(5, _folder);
+        var world = new Snackyard.Platform.Scene.World();
+        build(world);
+        Assert.Contains(world.FindObjectsOfType<Snackyard.Platform.UI.UiText>(), t => t.Text == "Level 5");
+        Assert.Null(world.FindObjectOfType<Snackyard.Game.Economy.MoneyManager>());
+    }
+}
