@@ -61,7 +61,7 @@ public static class DesktopHost
     private static int RunHeadless(HostOptions options, QuitSignals signals, TextWriter stderr)
     {
         var world = CreateWorld(options, device: null, stderr);
-        StartGame(world, options);
+        if (!TryStartGame(world, options, stderr)) return ExitUsage;
         var stats = FrameLoop.Run(world, new HeadlessFrameHost(), new ManualClock(1f / 60f), options.Seconds, () => signals.Requested);
         return Finish(world, stats, "headless", null, options, stderr, ExitOk);
     }
@@ -76,7 +76,7 @@ public static class DesktopHost
             return ExitFailure;
         }
         var world = CreateWorld(options, device, stderr);
-        StartGame(world, options);
+        if (!TryStartGame(world, options, stderr)) return ExitUsage;
         var stats = FrameLoop.Run(world, host, new RealClock(), options.Seconds, () => signals.Requested);
         host.AfterLoop(world);
 
@@ -120,6 +120,22 @@ public static class DesktopHost
         world.App.ApplicationIdentifier = GameInfo.ApplicationIdentifier;
         if (device != null) device.Log = log;
         return world;
+    }
+
+    /// <summary>Starts the game; a broken level file stops it here with its message, like a broken settings file.</summary>
+    private static bool TryStartGame(World world, HostOptions options, TextWriter stderr)
+    {
+        try
+        {
+            StartGame(world, options);
+            return true;
+        }
+        catch (LevelDataException e)
+        {
+            stderr.WriteLine($"snackyard: {e.Message}");
+            world.Log.Dispose();
+            return false;
+        }
     }
 
     private static void StartGame(World world, HostOptions options)
