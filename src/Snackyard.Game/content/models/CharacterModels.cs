@@ -138,6 +138,4 @@ public static class CharacterModels
     /// <summary>A gold sash across a VIP's chest.</summary>
     public static Model Sash => ModelCache.Get("Char.Sash", b =>
         b.Box(new(0.08f, 0.62f, 0.33f), P.Gold, Pose(new(0, TorsoHeight / 2, 0), new(0, 90, 40))));
-
-    internal static Vector3 Zero => Vector3.Zero;
 }

@@ -63,7 +63,7 @@ public static class FurnitureModels
     {
         var ink = P.Teal;
         const float t = 0.06f, dash = 0.16f;
-        foreach (var (len, across, pos, along) in new[] { (width, false, depth / 2, true), (width, false, -depth / 2, true), (depth, true, width / 2, false), (depth, true, -width / 2, false) })
+        foreach (var (len, pos, along) in new[] { (width, depth / 2, true), (width, -depth / 2, true), (depth, width / 2, false), (depth, -width / 2, false) })
         {
             int n = Math.Max(2, (int)(len / (dash * 2)));
             for (int i = 0; i < n; i++)
@@ -72,7 +72,6 @@ public static class FurnitureModels
                 var size = along ? new Vector3(dash, 0.01f, t) : new Vector3(t, 0.01f, dash);
                 b.Box(size, ink, along ? At(c, 0.012f, pos) : At(pos, 0.012f, c));
             }
-            _ = across;
         }
     });
 }

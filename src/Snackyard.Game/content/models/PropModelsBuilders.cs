@@ -1,4 +1,3 @@
-using System.Numerics;
 using Snackyard.Platform.Rendering;
 using static Snackyard.Platform.Rendering.MeshBuilder;
 using P = Snackyard.Game.Content.Palette;
@@ -73,6 +72,4 @@ public static partial class PropModels
         Rock => 0.6f,
         _ => 0.8f,
     };
-
-    internal static Vector3 Zero => Vector3.Zero;
 }

@@ -45,6 +45,4 @@ public static class ZoneModels
     /// <summary>A plain disc on the floor, a soft stand-in shadow for props that are never lit from the side.</summary>
     public static Model Disc(float radius, Color color) => ModelCache.Get($"Disc{radius}{color}", b =>
         b.Cylinder(radius, 0.01f, 16, color, true, At(0, 0.006f, 0)));
-
-    internal static Vector3 Up(float y) => new(0, y, 0);
 }

@@ -16,7 +16,7 @@ public sealed class RunFigures : Component, IRunReportSource
     /// <summary>Zones are watched from this long after a level's start, when restored zones have placed their objects.</summary>
     private const float RestoreSettleTime = 0.5f;
     /// <summary>Customers and zones are looked over a few times a second: eating and paying take longer than that.</summary>
-    private const float ScanInterval = 0.25f;
+    private const float ScanInterval = 0.5f;
 
     public int CustomersFed;
     public int ZonesBought;
