@@ -63,11 +63,18 @@ public sealed class RunFigures : Component, IRunReportSource
         account._OnMoneyAdded += _onAdded;
     }
 
+    /// <summary>
+    /// A customer who has eaten everything stays on its chair for a second and more before it walks
+    /// out of the table, so looking at the seated customers twice a second sees every one of them.
+    /// </summary>
     private void CountFedCustomers()
     {
-        foreach (var customer in World.FindObjectsOfType<Customer>())
+        if (CustomersManager.Instance is not { } flow) return;
+        foreach (var table in flow._sitPlaces)
         {
-            if (customer._initialDesired > 0 && customer._currentDesiredCount == 0 && _fed.Add(customer)) CustomersFed++;
+            if (table.IsDestroyed) continue;
+            foreach (var customer in table._customers)
+                if (customer is { IsDestroyed: false, _initialDesired: > 0, _currentDesiredCount: 0 } && _fed.Add(customer)) CustomersFed++;
         }
         _fed.RemoveWhere(c => c.IsDestroyed);
     }
