@@ -302,6 +302,8 @@ public partial class Customer : Component
         var t = product.Transform;
         t.SetParent(null, keepWorldPose: true);
         t.KillTweens();
+        // The stomach hangs from the body, whose pose may be behind while nobody looks.
+        _animator?.WriteCurrentPose();
         if (_stomachTransform != null) t.DoJump(_stomachTransform.Position, 1f, 1, 0.47f);
         t.DoScale(0.1f, 0.49f);
         World.Destroy(product, 0.5f);

@@ -21,6 +21,9 @@ public sealed class AnimationSystem
     internal void Register(ClipAnimation a) => _clips.Add(a);
     internal void Unregister(ClipAnimation a) => _clips.Remove(a);
 
+    /// <summary>Calls <paramref name="call"/> for every live animator.</summary>
+    internal void ForEachAnimator<TState>(TState state, Action<Animator, TState> call) => _animators.ForEach(state, call);
+
     internal void Update()
     {
         _unscaled = _world.Time.UnscaledDeltaTime;

@@ -13,6 +13,7 @@ public sealed class Animator : Component
     private const float FadeEpsilon = 1e-5f;
 
     private AnimatorController? _controller;
+    private AnimatorCullingMode? _cullingMode;
     private Runtime? _run;
 
     public AnimatorController? Controller
@@ -28,11 +29,22 @@ public sealed class Animator : Component
 
     /// <summary>Multiplies the time every state advances by.</summary>
     public float Speed { get; set; } = 1f;
-    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>What runs while the object is out of view: the controller's choice unless set here.</summary>
+    public AnimatorCullingMode CullingMode
+    {
+        get => _cullingMode ?? _controller?.CullingMode ?? AnimatorCullingMode.AlwaysAnimate;
+        set => _cullingMode = value;
+    }
+
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
-    /// <summary>Whether the object is on screen, for <see cref="CullingMode"/>; the renderer keeps it up to date (headless it stays true).</summary>
-    public bool IsVisible { get; set; } = true;
+    /// <summary>
+    /// Whether the object was in view when the world was last drawn, for <see cref="CullingMode"/>.
+    /// The renderer sets it on every frame it draws, so it stays false while nothing draws the world
+    /// (headless runs).
+    /// </summary>
+    public bool IsVisible { get; set; }
 
     // ----- Parameters -----
 
@@ -106,8 +118,11 @@ public sealed class Animator : Component
     {
         var r = Run();
         if (r?.State == null) return;
-        if (CullingMode == AnimatorCullingMode.CullCompletely && !IsVisible) return;
+        var culling = CullingMode;
+        if (culling == AnimatorCullingMode.CullCompletely && !IsVisible) return;
 
+        // The pose showing now belongs to this moment; a transition fading out of it needs it.
+        var shown = r.Now;
         float dt = (UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta) * MathF.Max(0f, Speed);
         r.StateTime += dt * MathF.Max(0f, r.State.Speed);
         if (r.Fading) r.FadeElapsed += dt;
@@ -116,15 +131,33 @@ public sealed class Animator : Component
         if (fired != null)
         {
             foreach (var c in fired.Conditions)
-                if (_controller!.FindParameter(c.Parameter)?.Type == AnimatorParameterType.Trigger) r.Values[c.Parameter] = 0f;
-            Begin(r, fired.To, fired.Duration, fired.Offset);
+                if (_controller!.FindParameter(c.Parameter)?.Type == AnimatorParameterType.Trigger)
+                {
+                    r.Values[c.Parameter] = 0f;
+                    r.ValuesVersion++;
+                }
+            Begin(r, fired.To, fired.Duration, fired.Offset, shown);
         }
 
-        if (CullingMode == AnimatorCullingMode.CullUpdateTransforms && !IsVisible)
+        if (culling == AnimatorCullingMode.CullUpdateTransforms && !IsVisible)
         {
-            if (r.Fading && r.FadeElapsed >= r.FadeDuration - FadeEpsilon) EndFade(r);
+            // The state machine keeps exact time; the pose is worked out only when someone looks.
+            if (r.Fading && FadeWeight(r.Now) >= 1f) EndFade(r);
+            r.OutputBehind = true;
             return;
         }
+        WritePose(r);
+    }
+
+    /// <summary>
+    /// Writes the pose now if frames out of view left it behind, exactly as it would have been had
+    /// it been written all along: the renderer calls this for what comes into view, and code calls
+    /// it before reading where a body part is (a bite flying to the mouth).
+    /// </summary>
+    public void WriteCurrentPose()
+    {
+        var r = _run;
+        if (r?.State == null || !r.OutputBehind || !IsActiveAndEnabled) return;
         WritePose(r);
     }
 
@@ -134,9 +167,13 @@ public sealed class Animator : Component
         float length = state.Motion?.Length ?? 0f;
         double normalized = length > 0f ? r.StateTime / length : 1.0;
 
-        if (!state.IsOneShot || normalized >= 1.0 - FadeEpsilon)
+        // The list from any state depends only on the parameters and the state: once it has let the
+        // animator stay, it is tried again only when one of those changes.
+        var controller = _controller!;
+        bool quiet = r.QuietState == state && r.QuietValues == r.ValuesVersion && r.QuietController == controller.Version;
+        if (!quiet && (!state.IsOneShot || normalized >= 1.0 - FadeEpsilon))
         {
-            var anyState = _controller!.AnyStateTransitions;
+            var anyState = controller.AnyStateTransitions;
             for (int i = 0; i < anyState.Count; i++)
             {
                 var t = anyState[i];
@@ -144,6 +181,9 @@ public sealed class Animator : Component
                 if (t.To == state && !t.CanTransitionToSelf) break;
                 return t;
             }
+            r.QuietState = state;
+            r.QuietValues = r.ValuesVersion;
+            r.QuietController = controller.Version;
         }
         var own = state.Transitions;
         for (int i = 0; i < own.Count; i++)
@@ -177,13 +217,15 @@ public sealed class Animator : Component
             World.Log.Warning($"Animator on '{SceneObject.Name}' has no state '{stateName}'.");
             return false;
         }
-        Begin(r, state, duration, normalizedTime);
+        Begin(r, state, duration, normalizedTime, r.Now);
         return true;
     }
 
-    private static void Begin(Runtime r, AnimatorState to, float duration, float offset)
+    private void Begin(Runtime r, AnimatorState to, float duration, float offset, in Moment shown)
     {
-        // The new state fades in from whatever was showing, even part-way through another fade.
+        // The new state fades in from whatever was showing, even part-way through another fade;
+        // when that pose was never written (out of view), it is worked out for the moment it showed.
+        if (r.OutputBehind && shown.State != null && ComposeOutput(r, shown, write: false)) r.OutputBehind = false;
         r.Snapshot.CopyFrom(r.Output);
         r.State = to;
         r.StateTime = offset * (to.Motion?.Length ?? 0f);
@@ -198,19 +240,33 @@ public sealed class Animator : Component
         r.Snapshot.Clear();
     }
 
+    /// <summary>How far a fade has come: 1 once it has finished (or when there is none).</summary>
+    private static float FadeWeight(in Moment m)
+    {
+        if (!m.Fading) return 1f;
+        float w = m.FadeDuration <= 0f ? 1f : Math.Clamp(m.FadeElapsed / m.FadeDuration, 0f, 1f);
+        return w >= 1f - FadeEpsilon ? 1f : w;
+    }
+
     private void WritePose(Runtime r)
     {
+        var now = r.Now;
+        if (!ComposeOutput(r, now, write: true)) return;
+        r.OutputBehind = false;
+        if (r.Fading && FadeWeight(now) >= 1f) EndFade(r);
+    }
+
+    /// <summary>
+    /// Fills the output pose for a moment (the state's pose, crossfaded from the snapshot), writing
+    /// it to the transforms when <paramref name="write"/> is set; false when sampling destroyed the object.
+    /// </summary>
+    private bool ComposeOutput(Runtime r, in Moment m, bool write)
+    {
         r.Target.Clear();
-        r.State!.Motion?.Sample(this, r.StateTime, r.Target);
-        if (IsDestroyed) return;
+        m.State!.Motion?.Sample(this, m.StateTime, r.Target);
+        if (IsDestroyed) return false;
 
-        float w = 1f;
-        if (r.Fading)
-        {
-            w = r.FadeDuration <= 0f ? 1f : Math.Clamp(r.FadeElapsed / r.FadeDuration, 0f, 1f);
-            if (w >= 1f - FadeEpsilon) w = 1f;
-        }
-
+        float w = FadeWeight(m);
         var output = r.Output;
         output.Clear();
         for (int i = 0; i < r.Target.Count; i++)
@@ -239,12 +295,12 @@ public sealed class Animator : Component
             if ((left & PoseChannels.Rotation) != 0) o.Rotation = Quaternion.Slerp(from.Rotation, rest.Rotation, w);
             if ((left & PoseChannels.Scale) != 0) o.Scale = Vector3.Lerp(from.Scale, rest.Scale, w);
             o.Channels |= w >= 1f ? PoseChannels.None : left;
-            Write(t, left, o);
+            if (write) Write(t, left, o);
         }
-        for (int i = 0; i < r.Target.Count; i++)
-            Write(output.TransformAt(i), output.PoseAt(i).Channels, output.PoseAt(i));
-
-        if (r.Fading && w >= 1f) EndFade(r);
+        if (write)
+            for (int i = 0; i < r.Target.Count; i++)
+                Write(output.TransformAt(i), output.PoseAt(i).Channels, output.PoseAt(i));
+        return true;
     }
 
     private static Vector3 Blend(float w, PoseChannels channels, PoseChannels channel, in TransformPose from, in TransformPose rest, Vector3 to, Func<TransformPose, Vector3> pick)
@@ -277,7 +333,11 @@ public sealed class Animator : Component
         if (r == null) return;
         if (_controller!.FindParameter(name) == null && r.Warned.Add(name))
             World.Log.Warning($"Animator controller '{_controller.Name}' on '{SceneObject.Name}' has no parameter '{name}'.");
-        r.Values[name] = value;
+        if (!r.Values.TryGetValue(name, out float old) || old != value)
+        {
+            r.Values[name] = value;
+            r.ValuesVersion++;
+        }
     }
 
     private float Get(string name)
@@ -285,6 +345,9 @@ public sealed class Animator : Component
         var r = Run();
         return r != null && r.Values.TryGetValue(name, out float v) ? v : 0f;
     }
+
+    /// <summary>Where the state machine stood at one moment: enough to work out the pose it showed.</summary>
+    private readonly record struct Moment(AnimatorState? State, double StateTime, bool Fading, float FadeElapsed, float FadeDuration);
 
     /// <summary>This animator's own running state, made on first use (and anew on a copy).</summary>
     private Runtime? Run()
@@ -312,6 +375,16 @@ public sealed class Animator : Component
         public bool Fading;
         public float FadeElapsed;
         public float FadeDuration;
+        /// <summary>Counts changes of <see cref="Values"/>.</summary>
+        public int ValuesVersion;
+        /// <summary>The state, parameters and controller for which no transition from any state fired.</summary>
+        public AnimatorState? QuietState;
+        public int QuietValues;
+        public int QuietController;
+        /// <summary>Set while the output pose lags behind the state machine (frames out of view).</summary>
+        public bool OutputBehind;
+
+        public Moment Now => new(State, StateTime, Fading, FadeElapsed, FadeDuration);
 
         /// <summary>A transform's pose before this animator first moved it.</summary>
         public TransformPose RestOf(Transform t)

@@ -19,6 +19,14 @@ public sealed class AnimatorController(string name)
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
 
+    /// <summary>What the animators playing this controller do out of view, unless an animator chooses for itself.</summary>
+    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>Counts changes to the transitions, so that animators can trust what they worked out before.</summary>
+    internal int Version { get; private set; }
+
+    internal void Changed() => Version++;
+
     /// <summary>The state an animator starts in: the first one added unless set.</summary>
     public AnimatorState? DefaultState
     {
@@ -49,15 +57,17 @@ public sealed class AnimatorController(string name)
 
     public AnimatorTransition AddTransition(AnimatorState from, AnimatorState to, float duration = 0.15f)
     {
-        var t = new AnimatorTransition(from, to, duration);
+        var t = new AnimatorTransition(this, from, to, duration);
         from.AddTransition(t);
+        Changed();
         return t;
     }
 
     public AnimatorTransition AddAnyStateTransition(AnimatorState to, float duration = 0.15f)
     {
-        var t = new AnimatorTransition(null, to, duration);
+        var t = new AnimatorTransition(this, null, to, duration);
         _anyState.Add(t);
+        Changed();
         return t;
     }
 

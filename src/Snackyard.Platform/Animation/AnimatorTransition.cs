@@ -8,9 +8,12 @@ namespace Snackyard.Platform.Animation;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> _conditions = [];
+    private readonly AnimatorController _owner;
+    private bool _canTransitionToSelf;
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to, float duration)
+    internal AnimatorTransition(AnimatorController owner, AnimatorState? from, AnimatorState to, float duration)
     {
+        _owner = owner;
         From = from;
         To = to;
         Duration = MathF.Max(0f, duration);
@@ -27,13 +30,22 @@ public sealed class AnimatorTransition
     /// <summary>Normalised time the destination starts at.</summary>
     public float Offset { get; set; }
     /// <summary>Only for transitions from any state: may it restart the state it leads to?</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            _owner.Changed();
+        }
+    }
 
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     public AnimatorTransition When(params AnimatorCondition[] conditions)
     {
         _conditions.AddRange(conditions);
+        _owner.Changed();
         return this;
     }
 

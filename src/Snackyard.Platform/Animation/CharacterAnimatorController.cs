@@ -27,7 +27,8 @@ public static class CharacterAnimatorController
     /// <summary>Makes the controller; make it once and share it between all characters.</summary>
     public static AnimatorController Create()
     {
-        var c = new AnimatorController("Character");
+        // Nobody needs the pose of a character nobody sees: the state machine runs on without it.
+        var c = new AnimatorController("Character") { CullingMode = AnimatorCullingMode.CullUpdateTransforms };
         foreach (var name in new[] { IsRunning, IsWalking, IsCarry, IsSitting, IsInteractingSit, IsInteractingStand, IsDancing, IsTakingPhoto, IsAxe, IsBangee, IsClimb, IsFishing })
             c.AddBool(name);
         c.AddTrigger(Eating);

@@ -65,6 +65,8 @@ public sealed class RenderFrameBuilder
         UpdateLighting(world, camera);
         var frustum = camera != null ? ViewFrustum.FromCamera(camera, aspect) : default;
         _frame.Frustum = frustum;
+        // Before the renderers are read: a character coming into view is posed in time to be drawn.
+        AnimatorViewTest.Run(world.World, frustum, camera != null);
 
         foreach (var gone in world.LeftWhileStatic) LeaveChunk(gone);
         world.LeftWhileStatic.Clear();

@@ -219,6 +219,8 @@ public class CustomerTests : DiningTestBase
         OpenTable(table);
         var c = SendToChair(CustomerTemplate(), table.GetFreeChairTransform()!, new Vector3(-1.05f, 0, -6), Burger);
         Step();
+        // Nothing draws the test's world, so the customer's pose is brought up to date before it is looked at.
+        c._animator!.WriteCurrentPose();
         float hatStanding = c._vipStuff!.Transform.Position.Y;
 
         float took = TimeUntil(() => IsSeated(c), 8);
@@ -233,6 +235,7 @@ public class CustomerTests : DiningTestBase
         Assert.Equal(c, table._customers[0]);
         Assert.True(c._cloudOfDesiredCntr!.ActiveSelf);
         // The hat slot rides on the head: sitting lowers it by about a thigh's length.
+        c._animator.WriteCurrentPose();
         Assert.InRange(hatStanding - c._vipStuff.Transform.Position.Y, Snackyard.Game.Content.CharacterModels.ThighLength - 0.1f, Snackyard.Game.Content.CharacterModels.ThighLength + 0.1f);
     }
 

@@ -166,6 +166,17 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_transition_added_to_a_controller_in_use_is_taken_at_once()
+    {
+        var controller = Controller();
+        var (world, animator, _) = Make(controller);
+        world.RunFor(0.2f); // settled in Idle with nothing changing
+        controller.AddAnyStateTransition(controller.FindState("Run")!, 0f);
+        world.Step(Frame);
+        Assert.True(animator.IsInState("Run"));
+    }
+
+    [Fact]
     public void Copies_of_a_template_share_the_controller_but_not_their_parameters()
     {
         var world = new World { RethrowComponentErrors = true };

@@ -9,34 +9,18 @@ namespace Snackyard.Platform.Tests.Animation;
 public class CharacterAnimationTests
 {
     private const float Frame = 1f / 60f;
-    private const float HipHeight = 0.9f;
-    private const float ThighLength = 0.45f;
+    private const float ThighLength = TestCharacter.ThighLength;
+    private const float HipHeight = TestCharacter.HipHeight;
 
     private static (World world, SceneObject body, Animator animator) Character()
     {
         var world = new World { RethrowComponentErrors = true };
-        var body = world.CreateObject("customer");
-        var hips = Part(world, BodyPart.Hips, body.Transform, new(0, HipHeight, 0));
-        var torso = Part(world, BodyPart.Torso, hips, new(0, 0.1f, 0));
-        Part(world, BodyPart.Head, torso, new(0, 0.6f, 0));
-        foreach (var (upper, lower, x) in new[] { (BodyPart.UpperArmLeft, BodyPart.LowerArmLeft, -0.3f), (BodyPart.UpperArmRight, BodyPart.LowerArmRight, 0.3f) })
-            Part(world, lower, Part(world, upper, torso, new(x, 0.5f, 0)), new(0, -0.3f, 0));
-        foreach (var (upper, lower, x) in new[] { (BodyPart.UpperLegLeft, BodyPart.LowerLegLeft, -0.12f), (BodyPart.UpperLegRight, BodyPart.LowerLegRight, 0.12f) })
-            Part(world, lower, Part(world, upper, hips, new(x, 0, 0)), new(0, -ThighLength, 0));
-        body.AddComponent<CharacterRig>();
-        var animator = body.AddComponent<Animator>();
-        animator.Controller = CharacterAnimatorController.Create();
+        var (body, animator) = TestCharacter.Build(world);
+        animator.IsVisible = true; // these tests look at the pose, as on screen
         return (world, body, animator);
     }
 
-    private static Transform Part(World world, BodyPart part, Transform parent, Vector3 at)
-    {
-        var t = world.CreateObject(CharacterRig.PartName(part), parent).Transform;
-        t.LocalPosition = at;
-        return t;
-    }
-
-    private static Transform Of(SceneObject body, BodyPart part) => body.GetComponent<CharacterRig>()![part]!;
+    private static Transform Of(SceneObject body, BodyPart part) => TestCharacter.Of(body, part);
 
     [Fact]
     public void The_rig_finds_every_part_by_name()
