@@ -32,8 +32,10 @@ internal sealed class ObstacleMap
         bool changed = false;
         foreach (var c in statics)
         {
-            var shape = c.ComputeWorldShape();
-            var b = shape.Bounds;
+            // The collider's own shape, worked out again only if it moved.
+            c.RefreshShape();
+            var shape = c.Shape;
+            var b = c.ShapeBounds;
             if (!Blocks(b)) continue;
             if (!c.NavTracked)
             {

@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
     public Vector3 Center;
     public Vector3 Size = Vector3.One;
 
+    private protected override ShapeSettings Settings => new(Center, Size);
+
     internal override WorldShape ComputeWorldShape()
     {
         var t = Transform;

@@ -12,6 +12,8 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
     public float Height = 2f;
 
+    private protected override ShapeSettings Settings => new(Center, new Vector3(Radius, Height, 0f));
+
     internal override WorldShape ComputeWorldShape()
     {
         var t = Transform;

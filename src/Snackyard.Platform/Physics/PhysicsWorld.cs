@@ -20,10 +20,13 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _triggers = [];
     private readonly BodyMover _mover = new();
     private readonly TriggerContacts _contacts;
+    private readonly World _world;
     private bool _classified;
+    private int _classifiedHierarchy;
 
     internal PhysicsWorld(World world)
     {
+        _world = world;
         _contacts = new TriggerContacts(world);
     }
 
@@ -129,8 +132,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Sorts every collider into static solids, triggers and body solids. Re-parenting is not
-    /// announced, so this also runs at every step.</summary>
+    /// <summary>Sorts every collider into static solids, triggers and body solids.</summary>
     private void Classify()
     {
         _staticSolids.Clear();
@@ -139,11 +141,25 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders)
         {
             c.Body = FindBody(c.Transform);
+            c.ClassifiedAsTrigger = c.IsTrigger;
             if (c.IsTrigger) _triggers.Add(c);
             else if (c.Body != null) c.Body.Solids.Add(c);
             else _staticSolids.Add(c);
         }
         _classified = true;
+        _classifiedHierarchy = _world.HierarchyVersion;
+    }
+
+    /// <summary>
+    /// Whether the sorting may be out of date: a collider or body came or went, an object got a new
+    /// parent (which can hand a collider to another body), or a collider became a trigger or stopped being one.
+    /// </summary>
+    private bool ClassificationStale()
+    {
+        if (!_classified || _classifiedHierarchy != _world.HierarchyVersion) return true;
+        foreach (var c in _colliders)
+            if (c.IsTrigger != c.ClassifiedAsTrigger) return true;
+        return false;
     }
 
     private void EnsureClassified()
@@ -163,7 +179,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0) return;
-        Classify();
+        if (ClassificationStale()) Classify();
         foreach (var c in _colliders) c.RefreshShape();
 
         OrderJoints(out int jointStamp);

@@ -8,6 +8,8 @@ public sealed class SphereCollider : Collider
     public Vector3 Center;
     public float Radius = 0.5f;
 
+    private protected override ShapeSettings Settings => new(Center, new Vector3(Radius, 0f, 0f));
+
     internal override WorldShape ComputeWorldShape()
     {
         var t = Transform;

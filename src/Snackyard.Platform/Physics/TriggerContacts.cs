@@ -11,6 +11,12 @@ internal sealed class TriggerContact(Collider trigger, SceneObject body, Collide
     public int Stamp;
     public bool Removed;
     public bool Entered;
+
+    // The shapes of the last overlap test that found this contact: while neither changes, the test
+    // would find the same again.
+    public Collider? TestedSolid;
+    public int TestedSolidShape;
+    public int TestedTriggerShape;
 }
 
 /// <summary>
@@ -24,6 +30,9 @@ internal sealed class TriggerContacts(World world)
     private readonly Queue<(TriggerEventKind Kind, TriggerContact Contact)> _queue = new();
     private readonly List<(TriggerEventKind, TriggerContact)> _touched = [];
     private readonly List<TriggerContact> _scratch = [];
+    private readonly List<PhysicsBody> _candidates = [];
+    private Bounds[] _candidateBounds = new Bounds[16];
+    private sbyte[] _candidateLive = new sbyte[16];
     private readonly TriggerMessages _messages = new(world);
     private int _stamp;
     private bool _delivering;
@@ -37,30 +46,31 @@ internal sealed class TriggerContacts(World world)
     {
         _stamp++;
         _touched.Clear();
-        foreach (var trigger in triggers)
+        GatherCandidates(bodies);
+        var candidates = _candidates;
+        var candidateBounds = _candidateBounds;
+        for (int ti = 0; ti < triggers.Count; ti++)
         {
+            var trigger = triggers[ti];
             var tb = trigger.ShapeBounds;
-            foreach (var body in bodies)
+            for (int bi = 0; bi < candidates.Count; bi++)
             {
-                if (body.Solids.Count == 0 || trigger.Body == body) continue;
-                if (!tb.Intersects(body.Bounds) || !body.Object.IsLive) continue;
-                Collider? touching = null;
-                foreach (var solid in body.Solids)
-                {
-                    if (solid.ShapeBounds.Intersects(tb) && ShapeContact.Overlaps(solid.Shape, trigger.Shape))
-                    {
-                        touching = solid;
-                        break;
-                    }
-                }
-                if (touching == null) continue;
+                if (!tb.Intersects(candidateBounds[bi])) continue;
+                var body = candidates[bi];
+                if (trigger.Body == body || !IsLive(bi)) continue;
                 var key = (trigger, body.Object);
-                if (!_contacts.TryGetValue(key, out var contact))
+                _contacts.TryGetValue(key, out var contact);
+                var touching = contact != null && StillTouching(contact, trigger, body) ? contact.TestedSolid : FirstTouching(trigger, body);
+                if (touching == null) continue;
+                if (contact == null)
                 {
                     contact = new TriggerContact(trigger, body.Object, touching);
                     _contacts.Add(key, contact);
                     _touched.Add((TriggerEventKind.Enter, contact));
                 }
+                contact.TestedSolid = touching;
+                contact.TestedSolidShape = touching.ShapeStamp;
+                contact.TestedTriggerShape = trigger.ShapeStamp;
                 contact.Stamp = _stamp;
                 // Stay is reported on every step of the overlap, the first one included.
                 _touched.Add((TriggerEventKind.Stay, contact));
@@ -77,6 +87,51 @@ internal sealed class TriggerContacts(World world)
         foreach (var e in _touched) _queue.Enqueue(e);
         _touched.Clear();
         Deliver();
+    }
+
+    /// <summary>Bodies with solid colliders, in order, with their bounds side by side for a quick sweep.</summary>
+    private void GatherCandidates(List<PhysicsBody> bodies)
+    {
+        _candidates.Clear();
+        foreach (var body in bodies)
+            if (body.Solids.Count > 0) _candidates.Add(body);
+        if (_candidateBounds.Length < _candidates.Count)
+        {
+            _candidateBounds = new Bounds[_candidates.Count * 2];
+            _candidateLive = new sbyte[_candidates.Count * 2];
+        }
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            _candidateBounds[i] = _candidates[i].Bounds;
+            _candidateLive[i] = -1;
+        }
+    }
+
+    /// <summary>Whether the candidate's object is live; nothing runs during detection, so it is asked once a step.</summary>
+    private bool IsLive(int candidate)
+    {
+        if (_candidateLive[candidate] < 0) _candidateLive[candidate] = _candidates[candidate].Object.IsLive ? (sbyte)1 : (sbyte)0;
+        return _candidateLive[candidate] == 1;
+    }
+
+    /// <summary>The body's first solid that overlaps the trigger, in the body's order.</summary>
+    private static Collider? FirstTouching(Collider trigger, PhysicsBody body)
+    {
+        var tb = trigger.ShapeBounds;
+        foreach (var solid in body.Solids)
+            if (solid.ShapeBounds.Intersects(tb) && ShapeContact.Overlaps(solid.Shape, trigger.Shape)) return solid;
+        return null;
+    }
+
+    /// <summary>
+    /// True when the test that found the contact would find the same solid again: the solid is still
+    /// the body's first and neither shape has changed since.
+    /// </summary>
+    private static bool StillTouching(TriggerContact contact, Collider trigger, PhysicsBody body)
+    {
+        var solid = contact.TestedSolid;
+        return solid != null && body.Solids[0] == solid
+            && solid.ShapeStamp == contact.TestedSolidShape && trigger.ShapeStamp == contact.TestedTriggerShape;
     }
 
     /// <summary>

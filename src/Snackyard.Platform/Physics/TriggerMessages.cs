@@ -15,15 +15,17 @@ internal sealed class TriggerMessages(World world)
     public void Send(SceneObject target, TriggerEventKind kind, Collider other)
     {
         if (target.IsTemplate) return;
+        int bit = 1 << (int)kind;
+        // Most objects have no component that listens for this call (few listen for stays): nothing to do.
+        if (!AnyListens(target._components, bit)) return;
         // A copy: a handler may add or remove components.
         _snapshot.Clear();
         _snapshot.AddRange(target._components);
-        int bit = 1 << (int)kind;
         foreach (var c in _snapshot)
         {
             // Components already switched off (an object being destroyed turns them off first) hear nothing.
             if (!c.EnabledCalled || !c.IsActiveAndEnabled) continue;
-            if ((MaskOf(c.GetType()) & bit) == 0) continue;
+            if ((MaskOf(c) & bit) == 0) continue;
             try
             {
                 switch (kind)
@@ -39,6 +41,19 @@ internal sealed class TriggerMessages(World world)
             }
         }
         _snapshot.Clear();
+    }
+
+    private static bool AnyListens(List<Component> components, int bit)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if ((MaskOf(components[i]) & bit) != 0) return true;
+        return false;
+    }
+
+    private static int MaskOf(Component c)
+    {
+        if (c.TriggerOverrides < 0) c.TriggerOverrides = MaskOf(c.GetType());
+        return c.TriggerOverrides;
     }
 
     private static int MaskOf(Type type) => OverrideMasks.GetOrAdd(type, static t =>

@@ -25,6 +25,8 @@ public abstract class Component
     internal bool Created;
     internal bool Started;
     internal bool EnabledCalled;
+    /// <summary>Which trigger calls this component's type overrides, as bits of the call kind; -1 until first asked.</summary>
+    internal int TriggerOverrides = -1;
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Own switch; a disabled component gets no per-frame calls.</summary>

@@ -148,6 +148,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        SceneObject.World.HierarchyVersion++;
 
         if (keepWorldPose)
         {
@@ -247,6 +248,7 @@ public sealed class Transform
     {
         child._parent = this;
         _children.Add(child);
+        SceneObject.World.HierarchyVersion++;
         child.MarkDirty();
     }
 
@@ -256,6 +258,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        SceneObject.World.HierarchyVersion++;
         MarkDirty();
     }
 
@@ -263,6 +266,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        SceneObject.World.HierarchyVersion++;
         MarkDirty();
     }
 

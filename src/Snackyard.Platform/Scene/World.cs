@@ -31,6 +31,9 @@ public sealed partial class World
     private readonly List<(SceneObject obj, double at)> _timedDestroys = [];
     private double _fixedAccumulator;
 
+    /// <summary>Changes whenever any transform gets a new parent, so that subsystems can keep what they worked out from the tree.</summary>
+    internal int HierarchyVersion;
+
     public GameTime Time { get; } = new();
     public RandomSource Random { get; }
     public Log Log { get; }

@@ -130,6 +130,48 @@ public class TriggerTests
         Assert.False(world.Physics.IsTouching(trigger, body));
     }
 
+    public enum StillChange { TriggerGrows, TriggerShrinks, BodyColliderGrows, TriggerParentMoves, PropHandedToBody }
+
+    /// <summary>
+    /// Nothing walks: a still trigger and a still body are settled (in contact or not), then one
+    /// change that moves no body alters what touches what, and the contact must follow at once.
+    /// </summary>
+    [Theory]
+    [InlineData(StillChange.TriggerGrows, "enter")]
+    [InlineData(StillChange.TriggerShrinks, "exit")]
+    [InlineData(StillChange.BodyColliderGrows, "enter")]
+    [InlineData(StillChange.TriggerParentMoves, "enter")]
+    [InlineData(StillChange.PropHandedToBody, "enter")]
+    public void A_change_that_moves_no_body_is_still_seen_by_the_contacts(StillChange change, string expected)
+    {
+        var world = NewWorld();
+        var holder = world.CreateObject("Holder");
+        var (trigger, place) = AddPlace(world, Vector3.Zero);
+        trigger.Transform.SetParent(holder.Transform);
+        bool startsInside = change == StillChange.TriggerShrinks;
+        // Kinematic: nothing pushes it (a grown ball would otherwise be lifted off the ground).
+        var (body, collider, _) = AddBody(world, BodyKind.KinematicRigidbody, startsInside ? Vector3.Zero : new Vector3(4, 0, 0));
+        var prop = world.CreateObject("Prop");
+        prop.Transform.Position = new Vector3(0, 1, 0);
+        prop.AddComponent<SphereCollider>().Radius = 0.3f; // static, inside the place: no contact of its own
+        world.RunFor(0.2f);
+        Assert.Equal(startsInside ? 1 : 0, place.Count("enter"));
+
+        switch (change)
+        {
+            case StillChange.TriggerGrows: trigger.Size = new Vector3(10, 2, 10); break;
+            case StillChange.TriggerShrinks: trigger.Size = new Vector3(0.2f); break;
+            case StillChange.BodyColliderGrows: collider.Radius = 3.5f; break;
+            case StillChange.TriggerParentMoves: holder.Transform.Position = new Vector3(4, 0, 0); break;
+            case StillChange.PropHandedToBody: prop.Transform.SetParent(body.Transform); break;
+        }
+        world.Step(1 / 60f);
+        world.Step(1 / 60f);
+
+        Assert.Equal(1, place.Count(expected));
+        Assert.Equal(expected == "enter", world.Physics.IsTouching(trigger, body));
+    }
+
     [Fact]
     public void A_place_hears_the_exit_of_a_destroyed_body_while_the_body_can_still_be_looked_at()
     {
