@@ -20,6 +20,8 @@ public sealed class CopiedWithTemplateAttribute : Attribute;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    // Asking a type for its attributes is slow, and every field of a struct type (a position, a colour) asks.
+    private static readonly ConcurrentDictionary<Type, bool> CopiedTypes = new();
 
     public static SceneObject Copy(World world, SceneObject template)
     {
@@ -101,7 +103,7 @@ internal static class TemplateCopier
             foreach (var item in src) copy.Add(MapValue(item, map));
             return copy;
         }
-        if (type.GetCustomAttribute<CopiedWithTemplateAttribute>() != null)
+        if (CopiedTypes.GetOrAdd(type, static t => t.GetCustomAttribute<CopiedWithTemplateAttribute>() != null))
         {
             object copy = type.IsValueType ? value : CloneObject(value);
             map[value] = copy;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 
@@ -224,20 +225,76 @@ public sealed class UiSystem
     /// <summary>The topmost raycast target under a screen point on the screen canvases, or null.</summary>
     public UiGraphic? RaycastAt(Vector2 screenPoint)
     {
-        var layers = Collect(false, null, null);
-        layers.RemoveAll(l => l.World);
-        layers.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
-            ? b.Canvas.SortingOrder.CompareTo(a.Canvas.SortingOrder)
-            : b.Canvas.RegistrationOrder.CompareTo(a.Canvas.RegistrationOrder));
-        foreach (var layer in layers)
+        // The same walk as drawing, keeping for each layer only the last raycast target under the
+        // point (the one drawn on top within it); then the layer drawn on top of those wins.
+        _hitLayers.Clear();
+        foreach (var canvas in _canvases)
         {
-            for (int i = layer.Items.Count - 1; i >= 0; i--)
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
+            _hitLayers.Add(new HitLayer(canvas));
+            var (map, own) = CanvasRoot(canvas);
+            HitContent(canvas.SceneObject, map, own, _hitLayers.Count - 1, screenPoint);
+        }
+        UiGraphic? best = null;
+        Canvas? bestCanvas = null;
+        foreach (var layer in _hitLayers)
+        {
+            if (layer.Hit == null) continue;
+            if (bestCanvas == null || DrawnAbove(layer.Canvas, bestCanvas))
             {
-                var item = layer.Items[i];
-                if (item.Graphic.RaycastTarget && item.Rect.Contains(screenPoint)) return item.Graphic;
+                best = layer.Hit;
+                bestCanvas = layer.Canvas;
             }
         }
-        return null;
+        _hitLayers.Clear();
+        return best;
+    }
+
+    private static bool DrawnAbove(Canvas a, Canvas b) => a.SortingOrder != b.SortingOrder
+        ? a.SortingOrder > b.SortingOrder
+        : a.RegistrationOrder > b.RegistrationOrder;
+
+    /// <summary>A layer of the hit test: its canvas and the last raycast target under the point in it.</summary>
+    private struct HitLayer(Canvas canvas)
+    {
+        public readonly Canvas Canvas = canvas;
+        public UiGraphic? Hit;
+    }
+
+    private readonly List<HitLayer> _hitLayers = [];
+
+    private void HitVisit(SceneObject obj, ScreenMap parentMap, RectF parentRect, int layer, Vector2 point)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var nested = obj.GetComponent<Canvas>();
+        if (nested != null)
+        {
+            if (!nested.Enabled) return;
+            if (nested.OverrideSorting)
+            {
+                _hitLayers.Add(new HitLayer(nested));
+                layer = _hitLayers.Count - 1;
+            }
+        }
+        var (map, own) = Place(obj, parentMap, parentRect);
+        HitContent(obj, map, own, layer, point);
+    }
+
+    private void HitContent(SceneObject obj, ScreenMap map, RectF own, int layer, Vector2 point)
+    {
+        var screenRect = map.ToScreen(own);
+        if (screenRect.Width > 0 && screenRect.Height > 0 && screenRect.Contains(point))
+        {
+            var components = obj._components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not UiGraphic g || !g.Enabled || g.IsDestroyed || !g.RaycastTarget) continue;
+                CollectionsMarshal.AsSpan(_hitLayers)[layer].Hit = g;
+            }
+        }
+        var children = obj.Transform._children;
+        for (int i = 0; i < children.Count; i++)
+            HitVisit(children[i].SceneObject, map, own, layer, point);
     }
 
     private static UiControl? ControlFor(UiGraphic? graphic)
@@ -298,20 +355,30 @@ public sealed class UiSystem
             if (released.IsActiveAndEnabled) released.PointerUp(p, control == released);
         }
 
-        foreach (var joystick in _joysticks.ToArray())
+        // A copy: a joystick may switch itself or another off.
+        _joystickSnapshot.Clear();
+        _joystickSnapshot.AddRange(_joysticks);
+        foreach (var joystick in _joystickSnapshot)
             if (joystick.IsActiveAndEnabled) joystick.ProcessInput(input, this);
+        _joystickSnapshot.Clear();
     }
+
+    private readonly List<FloatingJoystick> _joystickSnapshot = [];
+    private readonly List<UiControl> _animatingSnapshot = [];
 
     internal void LateUpdate()
     {
         if (_animating.Count == 0) return;
         float dt = _world.Time.UnscaledDeltaTime;
-        foreach (var c in _animating.ToArray())
+        _animatingSnapshot.Clear();
+        _animatingSnapshot.AddRange(_animating);
+        foreach (var c in _animatingSnapshot)
         {
             if (c.IsDestroyed) { _animating.Remove(c); continue; }
             c.EaseFeedback(dt);
             if (c.FeedbackScale == c.TargetScale && c.TargetScale == 1f) _animating.Remove(c);
         }
+        _animatingSnapshot.Clear();
     }
 
     // ----- Drawing -----
