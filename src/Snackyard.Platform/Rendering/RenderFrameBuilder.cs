@@ -91,7 +91,7 @@ public sealed class RenderFrameBuilder
             else if (cache.StillFrames < int.MaxValue) cache.StillFrames++;
             if (cache.LightingVersion != _lightingVersion) cache.Stale = true;
 
-            bool still = !cache.Transparent && !cache.Hidden && cache.StillFrames >= StillFramesBeforeStatic;
+            bool still = !cache.Transparent && !cache.Hidden && !cache.Posed && cache.StillFrames >= StillFramesBeforeStatic;
             if (still)
             {
                 staticCount++;
@@ -167,6 +167,7 @@ public sealed class RenderFrameBuilder
             cache.Radius = cache.WorldBounds.Extents.Length();
         }
         cache.CastsGroundShadow = r.CastShadow && r.SceneObject.GetComponentInParent<BlobShadow>() == null;
+        cache.Posed = r.SceneObject.GetComponentInParent<Animation.Animator>() != null;
         return true;
     }
 

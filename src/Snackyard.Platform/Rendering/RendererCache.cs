@@ -21,6 +21,11 @@ internal sealed class RendererCache
     public bool Transparent;
     public bool Hidden;
     public bool CastsGroundShadow;
+    /// <summary>
+    /// Part of a figure an animator poses: it stands still only while out of view (its pose is not
+    /// written then), so it never joins the still scenery it would soon have to leave.
+    /// </summary>
+    public bool Posed;
     public Bounds WorldBounds;
     public Vector3 Center;
     public float Radius;

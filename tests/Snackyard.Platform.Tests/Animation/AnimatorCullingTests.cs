@@ -108,6 +108,32 @@ public class AnimatorCullingTests
         Assert.Equal(rest, Poses(body));
     }
 
+    [Fact]
+    public void Parts_of_a_character_never_join_the_still_scenery()
+    {
+        // Out of view a culled character stands still; merged into a chunk it would only have to
+        // be cut out again the moment it is seen or moves.
+        var world = new World { RethrowComponentErrors = true };
+        var cube = new Model("cube", new MeshBuilder().Box(Vector3.One, Color.White).Build());
+        var (body, _) = TestCharacter.Build(world);
+        world.CreateObject("Hat", TestCharacter.Of(body, BodyPart.Head)).AddComponent<MeshRenderer>().Model = cube;
+        var crate = world.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(2, 0, 0);
+        crate.AddComponent<MeshRenderer>().Model = cube;
+        world.CreateObject("camera").AddComponent<Camera>().Transform.SetPositionAndRotation(new Vector3(0, 1, -6), MathX.Euler(0, 180, 0));
+        var builder = new RenderFrameBuilder { StillFramesBeforeStatic = 5 };
+
+        RenderFrame frame = null!;
+        for (int i = 0; i < 20; i++)
+        {
+            world.Update(Frame);
+            frame = builder.Build(world.Rendering, 16f / 9f, shadows: false);
+            world.EndFrame();
+        }
+        Assert.Equal(2, frame.RendererCount);
+        Assert.Equal(1, frame.StaticRendererCount);
+    }
+
     private static List<(Vector3, Quaternion)> Poses(SceneObject body)
         => Enum.GetValues<BodyPart>().Select(p => TestCharacter.Of(body, p)).Select(t => (t.LocalPosition, t.LocalRotation)).ToList();
 }
