@@ -2,7 +2,7 @@ using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Progression;
 
-// Owned by progression: filled in by that work. Only what buy zones call is here for now.
+// Owned by progression: filled in by that work. Only what buy zones and the next-level bar call is here for now.
 /// <summary>The level task list; game-wide.</summary>
 public class TasksManager : Component
 {
@@ -28,6 +28,12 @@ public class TasksManager : Component
 
     /// <summary>A customer has eaten the last product it wanted.</summary>
     public virtual void OnCustomerFeeded() { }
+
+    /// <summary>Main tasks done on the current level; the next-level button clears it.</summary>
+    public int _curMainDone;
+
+    /// <summary>The next-level bar has started: the task panel makes way for it.</summary>
+    public virtual void OnTruckProgressStarted() { }
 
     internal static void ResetForTests() => Instance = null;
 }

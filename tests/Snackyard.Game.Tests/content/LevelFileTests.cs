@@ -61,6 +61,9 @@ public class LevelFileTests
         { "unknown field", "cookTime: 1.1", "cookingTime: 1.1", AtTheChange, "Property 'cookingTime' not found" },
         { "value of the wrong kind", "startMoney: 12", "startMoney: lots", AtTheChange, "'lots'" },
         { "field given twice", "cookTime: 0.7", "cookTime: 0.7\n    cookTime: 2", AtTheChange, "duplicate key cookTime" },
+        { "missing truck price", "truckPrice: 600 ", "", "truckPrice", "the price of the next restaurant's truck is missing" },
+        { "truck for nothing", "truckPrice: 600 ", "truckPrice: 0 ", "truckPrice", "0 is out of range" },
+        { "no name for the map", "title: Sunny Corner ", "", "title", "the level's name for the map is missing" },
         { "YAML syntax error", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Burger", AtTheChange, "" },
     };
 
