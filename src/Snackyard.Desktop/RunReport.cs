@@ -34,7 +34,7 @@ public static class RunReport
             {
                 source.AddToReport(added);
             }
-            catch (Exception e)
+            catch (Exception e) when (!world.RethrowComponentErrors)
             {
                 world.Log.Error($"{source.GetType().Name} failed to add to the run report: {e.Message}");
                 continue;
