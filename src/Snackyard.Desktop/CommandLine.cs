@@ -28,6 +28,7 @@ public static class CommandLine
           --quality Q         low, medium or high (or 0, 1, 2; default medium): medium adds
                               shadows, high adds multisampling too
           --max-fps N         cap the frame rate at N (default 60); 0 removes the cap and vsync
+          --window WxH        open the window at W×H pixels (default 1280x720)
           --stress N          add N extra props to the scene to measure drawing speed
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
@@ -145,6 +146,15 @@ public static class CommandLine
                         return Fail($"--max-fps needs a whole number of frames per second (0 for no cap), not '{value}'.");
                     o = o with { MaxFps = fps };
                     break;
+                case "--window":
+                    var parts = value.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int ww)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int wh)
+                        || ww < WindowFrameHost.MinimumWidth || wh < WindowFrameHost.MinimumHeight || ww > 8192 || wh > 8192)
+                        return Fail($"--window needs a size WIDTHxHEIGHT of at least {WindowFrameHost.MinimumWidth}x{WindowFrameHost.MinimumHeight}, not '{value}'.");
+                    o = o with { WindowWidth = ww, WindowHeight = wh };
+                    break;
                 case "--stress":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                         return Fail($"--stress needs a whole number of props, not '{value}'.");
@@ -162,7 +172,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--seconds" or "--data-dir" or "--seed" or "--screenshot"
-        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress";
+        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress" or "--window";
 
     private static CommandLineResult Help() => new(null, true, null);
 

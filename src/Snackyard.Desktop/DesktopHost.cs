@@ -83,8 +83,9 @@ public static class DesktopHost
 
     private static int RunWindowed(HostOptions options, QuitSignals signals, TextWriter stderr)
     {
-        var device = new DesktopDevice(options.QualityLevel ?? DefaultQuality, options.MaxFps);
-        using var host = WindowFrameHost.Open(device, options.MaxFps, options.ScreenshotPath, out string? error);
+        int maxFps = options.MaxFps ?? HostOptions.DefaultMaxFps;
+        var device = new DesktopDevice(options.QualityLevel ?? DefaultQuality, maxFps, frameRateFixed: options.MaxFps != null);
+        using var host = WindowFrameHost.Open(device, maxFps, options.ScreenshotPath, out string? error, options.WindowWidth, options.WindowHeight);
         if (host == null)
         {
             stderr.WriteLine($"snackyard: {error}");
@@ -105,6 +106,7 @@ public static class DesktopHost
         var extras = new Dictionary<string, object>
         {
             ["qualityLevel"] = device.QualityLevel,
+            ["frameRateCap"] = device.TargetFrameRate,
             ["screenWidth"] = device.ScreenWidth,
             ["screenHeight"] = device.ScreenHeight,
             ["renderers"] = frame?.RendererCount ?? 0,

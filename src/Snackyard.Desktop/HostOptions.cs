@@ -21,8 +21,13 @@ public sealed record HostOptions
     /// <summary>0 low (no shadows, no multisampling), 1 medium (shadows), 2 high (shadows and multisampling); null leaves the default, high.</summary>
     public int? QualityLevel { get; init; }
 
-    /// <summary>Frame-rate cap for windowed runs; 0 removes the cap and vsync (for measuring).</summary>
-    public int MaxFps { get; init; } = 60;
+    /// <summary>
+    /// Frame-rate cap for windowed runs; 0 removes the cap and vsync (for measuring). Given, it
+    /// holds for the whole run; not given, the window starts at 60 and the game's request applies.
+    /// </summary>
+    public int? MaxFps { get; init; }
+
+    public const int DefaultMaxFps = 60;
 
     /// <summary>Build settings to read instead of the ones shipped with the game.</summary>
     public string? SettingsPath { get; init; }
@@ -35,6 +40,10 @@ public sealed record HostOptions
 
     /// <summary>The autopilot plays through the joystick; in a window a key press or click hands the game back.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The window's size at start; the player may resize it later.</summary>
+    public int WindowWidth { get; init; } = WindowFrameHost.DefaultWidth;
+    public int WindowHeight { get; init; } = WindowFrameHost.DefaultHeight;
 
     /// <summary>Extra props added to the scene for measuring drawing speed.</summary>
     public int StressObjects { get; init; }
