@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Game.Content;
+using Snackyard.Game.Core;
 using Snackyard.Game.Monetization;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Effects;
@@ -18,7 +19,7 @@ namespace Snackyard.Game.Progression;
 public static class TaskPanelLayout
 {
     /// <summary>With the level's screen: under its windows, over the world.</summary>
-    public const int SortingOrder = HudBuilder.HudSortingOrder;
+    public const int SortingOrder = HudLayout.HudOrder;
     public const string MainBarPath = "Panel/MainBar";
     public const string SubBarPath = "Panel/SubBar";
     public const string IdleState = "Idle";
