@@ -32,8 +32,8 @@ public class NewTruckProgressBar : Component, IMoneyChangesHandler
     public UiRect? _newLevelWindow;
     /// <summary>The window's button; the autopilot clicks it where it is on the screen.</summary>
     public UiButton? _nextLevelButton;
-    /// <summary>Where the bar's group rests once it has slid in, and where it starts, above the top edge.</summary>
-    public float _shownY = -104f;
+    /// <summary>Where the bar's group rests in its slot once it has slid in, and where it starts, above the top edge.</summary>
+    public float _shownY;
     public float _hiddenY = 160f;
     /// <summary>True once the button has been pressed: one press, one scene load.</summary>
     public bool IsNextLevelClicked;
@@ -42,7 +42,7 @@ public class NewTruckProgressBar : Component, IMoneyChangesHandler
     public const float WindowSlideTime = 0.4f;
     public const float WindowStartY = 3000f;
     /// <summary>The window covers the level's interface while it is open.</summary>
-    public const int WindowSortingOrder = 50;
+    public const int WindowSortingOrder = HudLayout.PopUpOrder;
 
     /// <summary>Filled from 0 to 1 as the truck is paid for; full when the truck costs nothing.</summary>
     public float Fill => _cost <= 0 ? 1f : Math.Clamp((float)_currentCollected / _cost, 0f, 1f);

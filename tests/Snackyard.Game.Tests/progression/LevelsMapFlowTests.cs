@@ -105,7 +105,7 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
         Assert.Equal(loads, world.Scenes.LoadCount);
         world.NotifyQuit();
 
-        ResetStatics();
+        GameWideState.ResetForTests();
         var again = Boot();
         RunUntil(again, () => again.Scenes.ActiveSceneName == "Level1", 20, "level 1 loaded again");
         Assert.Equal(1, SaveLoad.Instance!.curLevel);

@@ -21,18 +21,25 @@ public static class TruckBarBuilder
 
     private static readonly Color Fill = Color.FromHex("#4CC76A");
 
-    /// <summary>The bar for a level whose truck costs <paramref name="cost"/>; the object stays off until the buy-zone manager starts it.</summary>
-    public static NewTruckProgressBar Build(World world, int level, int cost)
+    /// <summary>
+    /// The bar for a level whose truck costs <paramref name="cost"/>. Its object (the window's
+    /// canvas) stays off until the buy-zone manager starts it; the bar itself takes the top centre
+    /// of <paramref name="hud"/>, or of its own canvas where the scene has no HUD layout.
+    /// </summary>
+    public static NewTruckProgressBar Build(World world, int level, int cost, HudLayout? hud = null)
     {
-        var canvas = UiFactory.CreateCanvas(world, "NewTruck", HudBuilder.HudSortingOrder + 1);
+        var canvas = UiFactory.CreateCanvas(world, "NewTruck", HudLayout.HudOrder + 1);
         canvas.SceneObject.SetActive(false);
         var bar = canvas.SceneObject.AddComponent<NewTruckProgressBar>();
         bar._cost = cost;
 
-        var container = UiFactory.CreateRect(canvas.Transform, "Container").Stretch();
-        container.SceneObject.SetActive(false);
-        bar._cntr = container.SceneObject;
-        BuildBar(world, container.Transform, bar);
+        // The slot keeps the bar's room in the layout; the bar slides within it.
+        var slot = UiFactory.CreateRect(canvas.Transform, "Truck Bar Slot", BarSize);
+        if (hud != null) hud.Add(HudRegion.TopCentre, slot);
+        else slot.Anchor(new Vector2(0.5f, 1f)).AnchoredPosition = new Vector2(0, -HudLayout.Margin);
+        slot.SceneObject.SetActive(false);
+        bar._cntr = slot.SceneObject;
+        BuildBar(world, slot.Transform, bar);
         BuildWindow(world, canvas.Transform, bar, level);
         return bar;
     }
@@ -41,7 +48,7 @@ public static class TruckBarBuilder
     {
         var panel = UiFactory.CreatePanel(parent, "Truck Bar", BarSize);
         panel.RaycastTarget = false;
-        var rect = panel.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        var rect = panel.SceneObject.GetRequiredComponent<UiRect>();
         rect.AnchoredPosition = new Vector2(0, bar._hiddenY);
         panel.SceneObject.SetActive(false);
         bar._progressBarGroup = rect;
