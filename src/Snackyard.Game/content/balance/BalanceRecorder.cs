@@ -15,7 +15,7 @@ namespace Snackyard.Game.Content;
 /// </summary>
 public sealed class BalanceRecorder : Component, IRunReportSource
 {
-    /// <summary>The balance is written down this often; income per minute needs no finer grain.</summary>
+    /// <summary>The balance is written down this often, and at every purchase; income per minute needs no finer grain.</summary>
     public const float SampleInterval = 5f;
     /// <summary>Once everything is bought the next-level bar may still be filling: it gets this long to take the player on.</summary>
     public const float NextLevelWait = 600f;
@@ -115,6 +115,8 @@ public sealed class BalanceRecorder : Component, IRunReportSource
         _namesBought[name] = count;
         if (count > 1) name += count.ToString(CultureInfo.InvariantCulture);
         Trace.Purchases.Add(new BalancePurchase(Round(Now), name, zone._type, _prices[zone]));
+        // The balance right after paying, so the plot's dips sit where the purchases are.
+        Trace.Samples.Add(new BalanceSample(Round(Now), _account?.GetTotalMoney() ?? 0, _earned));
 
         if (Trace.MainZonesDoneSeconds == null && !_prices.Keys.Any(z => IsMain(z) && !_bought.Contains(z)))
             Trace.MainZonesDoneSeconds = Round(Now);

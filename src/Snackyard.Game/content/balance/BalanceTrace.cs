@@ -5,7 +5,8 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// What one autopilot run of one level recorded: every purchase with its time and price, the
-/// balance and the money earned so far every few seconds, and when the level was finished.
+/// balance and the money earned so far every few seconds and at each purchase, and when the level
+/// was finished.
 /// Times are seconds of the player's clock from the moment the level's scene was loaded.
 /// </summary>
 public sealed class BalanceTrace
