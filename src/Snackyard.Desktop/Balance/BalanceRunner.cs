@@ -64,7 +64,7 @@ public static class BalanceRunner
         var summary = new BalanceSummary(balances, outcomes, wall.Elapsed.TotalSeconds, Math.Min(jobs, runs.Count), CommandFor(options, levels), unmeasured);
         var written = BalanceReportWriter.Write(output, summary);
         foreach (var b in balances) stdout.WriteLine(b.Verdict.Line);
-        stdout.WriteLine($"{runs.Count} runs in {wall.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s of wall time; wrote {string.Join(", ", written.Select(p => Path.GetRelativePath(output, p)))} into {output}");
+        stdout.WriteLine($"{runs.Count} runs in {wall.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s of wall time; {written.Count} files written into {output}: start with {BalanceReportWriter.SummaryFile} and {BalanceReportWriter.PlotFile}");
 
         var failed = outcomes.Where(o => o.Trace == null).ToList();
         foreach (var f in failed) stderr.WriteLine($"snackyard: level {f.Request.Level} seed {f.Request.Seed}: {f.Failure}");
