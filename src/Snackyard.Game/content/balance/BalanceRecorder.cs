@@ -26,6 +26,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
     private readonly HashSet<Buyzone> _bought = [];
     private readonly Dictionary<string, int> _namesBought = new(StringComparer.Ordinal);
     private MoneyManager? _account;
+    private NewTruckProgressBar? _bar;
     private Action<int>? _onAdded;
     private long _earned;
     private double _start = -1;
@@ -63,7 +64,8 @@ public sealed class BalanceRecorder : Component, IRunReportSource
             if (inLevel && MoneyManager.Instance != null) Begin();
             return;
         }
-        if (!inLevel)
+        // The new-level window's button is the moment the level is finished; the map loads a little later.
+        if (!inLevel || _bar is { IsDestroyed: false, IsNextLevelClicked: true })
         {
             Trace.NextLevelSeconds = Now;
             Close("next level");
@@ -96,6 +98,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
     private void ScanZones()
     {
         _nextScan = Now + ZoneScanInterval;
+        if (_bar == null || _bar.IsDestroyed) _bar = World.FindObjectOfType<NewTruckProgressBar>(includeInactive: true);
         foreach (var zone in World.FindObjectsOfType<Buyzone>(includeInactive: true))
         {
             if (zone.IsDestroyed || _prices.ContainsKey(zone)) continue;
@@ -125,8 +128,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
 
     private static bool IsMain(Buyzone zone) => zone._type is BuyzoneType.Machine or BuyzoneType.Sitplace;
 
-    private bool IsNextLevelBarRunning()
-        => World.FindObjectOfType<NewTruckProgressBar>() is { IsActive: false };
+    private bool IsNextLevelBarRunning() => _bar is { IsDestroyed: false, IsActive: false };
 
     private void Sample()
     {
