@@ -64,7 +64,7 @@ public static class BalanceReportWriter
         md.AppendLine(summary.Command);
         md.AppendLine("```");
         md.AppendLine();
-        md.AppendLine("A level counts as finished when the next-level flow takes the player on, or, where it does not, when its last machine or table is bought. "
+        md.AppendLine("A level counts as finished when the player presses the new-level window's button (the next-level bar, filled after the last machine or table, opens it), or, where the level has no such flow, when its last machine or table is bought. "
             + "Waits run from the level's start through every purchase to the finish. Times are minutes:seconds of the player's clock from the level's start.");
         md.AppendLine();
         foreach (var level in summary.Levels) md.AppendLine(CultureInfo.InvariantCulture, $"- {level.Verdict.Line}");
