@@ -27,7 +27,8 @@ public sealed class StorageStatus
         get { lock (_gate) return _fault; }
     }
 
-    internal void UseLog(Log log)
+    /// <summary>The log the first failure is written to as an error (the world's own).</summary>
+    public void UseLog(Log log)
     {
         lock (_gate) _log = log;
     }
