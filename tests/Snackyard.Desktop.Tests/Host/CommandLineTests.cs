@@ -16,6 +16,7 @@ public class CommandLineTests
         { ["--demo", "--headless"], new HostOptions { Demo = true, Headless = true } },
         { ["--headless", "--autoplay"], new HostOptions { Headless = true, Autoplay = true } },
         { ["--settings", "debug.json"], new HostOptions { SettingsPath = "debug.json" } },
+        { ["--window", "1024x576"], new HostOptions { WindowWidth = 1024, WindowHeight = 576 } },
     };
 
     [Theory]
@@ -57,6 +58,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--demo=1" }, "--demo takes no value")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--window", "800" }, "--window needs a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "320x200" }, "--window needs a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-1280x720" }, "--window needs a size WIDTHxHEIGHT")]
     public void Malformed_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);
