@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snackyard.Desktop.Balance;
 
 namespace Snackyard.Desktop;
 
@@ -32,6 +33,16 @@ public static class CommandLine
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
           --autoplay          let the autopilot play (in a window, a key or click takes over)
+          --balance [N]       play every level that has a level file (or level N) under the
+                              autopilot, headless, several seeds each, and write tables, a plot
+                              and a verdict per level against its pacing target
+          --seeds K           with --balance: seeds per level (default 8), the first one from
+                              --seed (default 1); --seconds caps each run (default 3600)
+          --balance-out DIR   with --balance: the folder to write into (default
+                              artifacts/balance/<date-time>)
+          --jobs N            with --balance: runs at once (default: one per core)
+          --balance-run N     play level N once from a fresh arrival and record it into
+                              --data-dir (what --balance runs for each seed)
           --help              show this text
         """;
 
@@ -78,7 +89,16 @@ public static class CommandLine
                 o = o with { Autoplay = true };
                 continue;
             }
-            if (!IsValueOption(name)) return Fail($"Unknown option '{name}'.");
+            if (name is "--balance")
+            {
+                // The level is optional: "--balance", "--balance 3", "--balance=3".
+                string? level = inline;
+                if (level == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) level = args[++i];
+                if (!BalanceCommandLine.TryLevel(name, level, out int? balanceLevel, out string? levelError)) return Fail(levelError!);
+                o = o with { Balance = true, BalanceLevel = balanceLevel };
+                continue;
+            }
+            if (!IsValueOption(name) && !BalanceCommandLine.IsValueOption(name)) return Fail($"Unknown option '{name}'.");
 
             string? value = inline;
             if (value == null)
@@ -140,8 +160,12 @@ public static class CommandLine
                         return Fail($"--stress needs a whole number of props, not '{value}'.");
                     o = o with { StressObjects = n };
                     break;
+                default:
+                    if (BalanceCommandLine.Apply(name, value, ref o) is { } balanceError) return Fail(balanceError);
+                    break;
             }
         }
+        if (BalanceCommandLine.Check(o, seen) is { } conflict) return Fail(conflict);
         if (o.Headless && o.ScreenshotPath != null)
             return Fail("--screenshot needs a window: it cannot be combined with --headless.");
         return new CommandLineResult(o, false, null);

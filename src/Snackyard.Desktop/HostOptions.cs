@@ -47,4 +47,22 @@ public sealed record HostOptions
 
     /// <summary>Extra props added to the scene for measuring drawing speed.</summary>
     public int StressObjects { get; init; }
+
+    /// <summary>Play the levels under the autopilot, several seeds each, and write their pacing (see <see cref="Balance.BalanceRunner"/>).</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: only this level; null plays every level that has a level file.</summary>
+    public int? BalanceLevel { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: runs per level, seeded from <see cref="Seed"/> (default 1) upward.</summary>
+    public int BalanceSeeds { get; init; } = Snackyard.Desktop.Balance.BalanceRunner.DefaultSeeds;
+
+    /// <summary>With <see cref="Balance"/>: where the tables and the plot go; null names a folder under artifacts/.</summary>
+    public string? BalanceOutput { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: runs at once; null means one per core.</summary>
+    public int? BalanceJobs { get; init; }
+
+    /// <summary>Play this level once from a fresh arrival under the autopilot and record it into the data folder.</summary>
+    public int? BalanceRunLevel { get; init; }
 }

@@ -11,10 +11,11 @@ using Snackyard.Platform.UI;
 namespace Snackyard.Game.Progression;
 
 /// <summary>
-/// Builds the task manager with its panel in the top-right corner of the screen: a slim bar with
-/// the level's tasks done, and under it a card with the current task's picture, its kind word,
-/// its count and its fill. An animator plays the panel's four triggers: "Show" and "Hide" slide
-/// the whole panel in from and out to the right edge, "SubOut" and "SubIn" swap the card.
+/// Builds the task manager with its panel, which stands at the top of the HUD's left column (see
+/// <see cref="TaskPanelSlot"/>): a slim bar with the level's tasks done, and under it a card with
+/// the current task's picture, its kind word, its count and its fill. An animator plays the
+/// panel's four triggers: "Show" and "Hide" slide the whole panel in from and out past the left
+/// edge, "SubOut" and "SubIn" swap the card.
 /// </summary>
 public static class TaskPanelLayout
 {
@@ -24,15 +25,13 @@ public static class TaskPanelLayout
     public const string SubBarPath = "Panel/SubBar";
     public const string IdleState = "Idle";
 
-    public const float Width = 330f;
-    /// <summary>Distance of the panel's top from the screen's top: under the settings button.</summary>
-    public const float Top = 96f;
-    private const float Margin = 20f;
-    private const float MainHeight = 36f;
-    private const float SubHeight = 82f;
-    private const float Gap = 8f;
-    /// <summary>How far the panel slides out past the right edge.</summary>
-    private const float SlideOut = Width + Margin + 30f;
+    public const float Width = 250f;
+    private const float MainHeight = 32f;
+    private const float SubHeight = 74f;
+    private const float Gap = 6f;
+    public static readonly Vector2 Size = new(Width, MainHeight + Gap + SubHeight);
+    /// <summary>How far the panel slides out past the left edge.</summary>
+    private const float SlideOut = -(Width + HudLayout.Margin + 30f);
     public const float SlideTime = 0.35f;
 
     private static readonly Color Ink = UiStyle.Text;
@@ -47,8 +46,11 @@ public static class TaskPanelLayout
         var tasks = root.AddComponent<TasksManager>();
         tasks._levelsNTasks = levels;
 
-        var panel = UiFactory.CreateRect(root.Transform, "Panel", new Vector2(Width, MainHeight + Gap + SubHeight));
-        panel.Anchor(new Vector2(1, 1)).AnchoredPosition = new Vector2(-Margin, -Top);
+        // Until a level's HUD gives it a place: under the money counter.
+        var panel = UiFactory.CreateRect(root.Transform, "Panel", Size);
+        panel.AnchorMin = panel.AnchorMax = Vector2.Zero;
+        panel.Pivot = new Vector2(0, 1);
+        panel.AnchoredPosition = new Vector2(HudLayout.Margin, 720 - HudLayout.TopBarHeight);
         BuildMainBar(tasks, panel.Transform);
         BuildSubBar(tasks, panel.Transform);
 
@@ -62,6 +64,12 @@ public static class TaskPanelLayout
         flight._coinSprite = world.Ui.Sprites.Get(SpriteLibrary.Coin);
         tasks._rewardFlight = flight;
 
+        var slot = root.AddComponent<TaskPanelSlot>();
+        slot._canvas = flight._canvas;
+        slot._panel = panel;
+        slot._shownWith = tasks._mainBar;
+        tasks._panelSlot = slot;
+
         tasks._particles = [Effect(world, root.Transform, "TaskSparkle", ParticlePresets.Sparkle, 1.2f), Effect(world, root.Transform, "TaskConfetti", ParticlePresets.Confetti, 0.4f)];
         return tasks;
     }
@@ -74,18 +82,18 @@ public static class TaskPanelLayout
         bar.Shadow = UiStyle.ButtonShadow;
         bar.Rect!.Anchor(new Vector2(0.5f, 1)).AnchoredPosition = Vector2.Zero;
 
-        var caption = Label(bar.Transform, "Caption", "Tasks", 20, UiStyle.TextLight, new Vector2(80, MainHeight), TextAlignment.Left);
+        var caption = Label(bar.Transform, "Caption", "Tasks", 18, UiStyle.TextLight, new Vector2(60, MainHeight), TextAlignment.Left);
         caption.Bold = true;
-        caption.Rect!.Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(18, 0);
+        caption.Rect!.Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(14, 0);
 
-        var track = UiFactory.CreateImage(bar.Transform, "Track", new Vector2(150, 12), Color.White.WithAlpha(0.22f), null, 6);
+        var track = UiFactory.CreateImage(bar.Transform, "Track", new Vector2(104, 10), Color.White.WithAlpha(0.22f), null, 5);
         track.RaycastTarget = false;
-        track.Rect!.Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(96, 0);
-        tasks._mainFill = Fill(track.Transform, "Fill", UiStyle.Gold, 6);
+        track.Rect!.Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(72, 0);
+        tasks._mainFill = Fill(track.Transform, "Fill", UiStyle.Gold, 5);
 
-        var count = Label(bar.Transform, "Count", "0/0", 20, UiStyle.TextLight, new Vector2(72, MainHeight), TextAlignment.Right);
+        var count = Label(bar.Transform, "Count", "0/0", 18, UiStyle.TextLight, new Vector2(56, MainHeight), TextAlignment.Right);
         count.Bold = true;
-        count.Rect!.Anchor(new Vector2(1, 0.5f)).AnchoredPosition = new Vector2(-18, 0);
+        count.Rect!.Anchor(new Vector2(1, 0.5f)).AnchoredPosition = new Vector2(-14, 0);
         tasks._tasksDoneMainText = count;
 
         bar.SceneObject.AddComponent<FadeGroup>().Collect();
@@ -100,28 +108,28 @@ public static class TaskPanelLayout
         card.Rect!.Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, -(MainHeight + Gap));
 
         var world = panel.SceneObject.World;
-        var ring = UiFactory.CreateImage(card.Transform, "IconRing", new Vector2(66), Color.FromHex("#FFE7B8"), world.Ui.Sprites.Get(SpriteLibrary.Circle));
+        var ring = UiFactory.CreateImage(card.Transform, "IconRing", new Vector2(60), Color.FromHex("#FFE7B8"), world.Ui.Sprites.Get(SpriteLibrary.Circle));
         ring.RaycastTarget = false;
-        ring.Rect!.Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(10, 0);
-        var icon = UiFactory.CreateImage(ring.Transform, "Icon", new Vector2(58), Color.White);
+        ring.Rect!.Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(8, 0);
+        var icon = UiFactory.CreateImage(ring.Transform, "Icon", new Vector2(52), Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         tasks._subImage = icon;
 
-        var kind = Label(card.Transform, "Kind", "", 30, Ink, new Vector2(140, 40), TextAlignment.Left);
+        var kind = Label(card.Transform, "Kind", "", 26, Ink, new Vector2(90, 36), TextAlignment.Left);
         kind.Bold = true;
-        kind.Rect!.Anchor(new Vector2(0, 1)).AnchoredPosition = new Vector2(88, -8);
+        kind.Rect!.Anchor(new Vector2(0, 1)).AnchoredPosition = new Vector2(78, -8);
         tasks._currentTaskText = kind;
 
-        var count = Label(card.Transform, "Count", "", 26, Ink, new Vector2(120, 40), TextAlignment.Right);
+        var count = Label(card.Transform, "Count", "", 22, Ink, new Vector2(90, 36), TextAlignment.Right);
         count.Bold = true;
-        count.Rect!.Anchor(new Vector2(1, 1)).AnchoredPosition = new Vector2(-16, -8);
+        count.Rect!.Anchor(new Vector2(1, 1)).AnchoredPosition = new Vector2(-12, -8);
         tasks._tasksDoneSubText = count;
 
-        var track = UiFactory.CreateImage(card.Transform, "Track", new Vector2(Width - 88 - 16, 16), UiStyle.Track, null, 8);
+        var track = UiFactory.CreateImage(card.Transform, "Track", new Vector2(Width - 78 - 12, 14), UiStyle.Track, null, 7);
         track.RaycastTarget = false;
-        track.Rect!.Anchor(new Vector2(0, 0)).AnchoredPosition = new Vector2(88, 14);
-        tasks._subFill = Fill(track.Transform, "Fill", UiStyle.Accent, 8);
+        track.Rect!.Anchor(new Vector2(0, 0)).AnchoredPosition = new Vector2(78, 13);
+        tasks._subFill = Fill(track.Transform, "Fill", UiStyle.Accent, 7);
 
         card.SceneObject.AddComponent<FadeGroup>().Collect();
         tasks._subBar = card.SceneObject;

@@ -53,6 +53,8 @@ public partial class TasksManager
             _animator?.SetTrigger(_hideAnim);
             yield return Wait.Seconds(_waitTimeBetweenTasks);
             IsTaskDoneRoutineInProcess = false;
+            // Slid away: the HUD gets its room back.
+            SetBarsShown(false);
         }
     }
 

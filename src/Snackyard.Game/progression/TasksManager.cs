@@ -46,6 +46,8 @@ public partial class TasksManager : Component, IMoneyChangesHandler, IRunReportS
 
     /// <summary>Flies the reward from the panel into the money counter; optional.</summary>
     public TaskRewardFlight? _rewardFlight;
+    /// <summary>Keeps the panel in its place on each level's HUD; optional.</summary>
+    public TaskPanelSlot? _panelSlot;
 
     /// <summary>Tasks completed since the game started, for the run report.</summary>
     public int TasksDone { get; private set; }
@@ -115,6 +117,7 @@ public partial class TasksManager : Component, IMoneyChangesHandler, IRunReportS
             SetBarsShown(false);
             return;
         }
+        _panelSlot?.Attach();
         _curMainDone = Math.Clamp(save.curMainTasksDone, 0, TaskCount(_lvlIndex));
         RestoreCounts(save);
         BindBoughtObjects();
