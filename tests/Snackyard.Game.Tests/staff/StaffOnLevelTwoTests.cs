@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using Snackyard.Game.Content;
+using Snackyard.Game.Core;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
@@ -12,21 +12,20 @@ namespace Snackyard.Game.Tests.Staff;
 public sealed class StaffOnLevelTwoTests : LevelRunTestBase
 {
     /// <summary>A record on level 2 past its tutorial with these zones paid off.</summary>
-    private void GivenLevelTwo(params int[] boughtZones)
+    private void GivenLevelTwo(params int[] boughtZones) => GivenRecord(new CustomData
     {
-        var costs = new JsonObject();
-        foreach (int id in boughtZones) costs[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 0;
-        var record = new JsonObject
-        {
-            ["curLevel"] = 2,
-            ["_tutorialsPassed"] = 2,
-            ["_isTablesTakenOnce"] = true,
-            ["totalMoney"] = 0,
-            ["_costOfByzones"] = costs,
-        };
+        curLevel = 2,
+        _tutorialsPassed = 2,
+        _isTablesTakenOnce = true,
+        _costOfByzones = boughtZones.ToDictionary(id => id, _ => 0),
+    });
+
+    private void GivenRecord(CustomData record)
+    {
         string saves = Path.Combine(Folder, "saves");
         Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, "CustomData.json"), record.ToJsonString());
+        File.WriteAllText(Path.Combine(saves, "CustomData.json"),
+            System.Text.Json.JsonSerializer.Serialize(record, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
     }
 
     [Fact]
