@@ -10,7 +10,7 @@ namespace Snackyard.Game.Content;
 /// <summary>
 /// Turns a checked level file into the level's scene: scenery, the player and camera, the
 /// managers, the counter and bin, machines, tables and decorations (placed at once or behind their
-/// buy zones), the customers' templates and places, the screen, and the walkable map baked from
+/// buy zones), the staff with their zones, the customers' templates and places, the screen, and the walkable map baked from
 /// the floor and everything solid that stands on it.
 /// </summary>
 public static class LevelBuilder
@@ -46,8 +46,8 @@ public static class LevelBuilder
         BuildCustomers(world, level.Customers!, flow, floorNote);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
 
-        CounterBuilder.Build(world, level);
-        TrashBinBuilder.Build(world, level.TrashBin!);
+        var counter = CounterBuilder.Build(world, level);
+        var bin = TrashBinBuilder.Build(world, level.TrashBin!);
 
         var zones = new List<(ZoneData, Buyzone)>();
         var products = level.FoodTypes.ToDictionary(t => t, t => ProductTemplates.Build(world, t));
@@ -82,6 +82,7 @@ public static class LevelBuilder
             else
                 world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
         }
+        StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
 
         world.Navigation.Bake(new NavBakeSettings
