@@ -9,11 +9,7 @@ public sealed class CheatContainerTests : LevelRunTestBase
 {
     private World BootInLevel(bool cheatBuild, int level = 1)
     {
-        if (level != 1)
-        {
-            Directory.CreateDirectory(Path.Combine(Folder, "saves"));
-            File.WriteAllText(Path.Combine(Folder, "saves", "CustomData.json"), $$"""{ "curLevel": {{level}}, "_tutorialsPassed": {{level}} }""");
-        }
+        if (level != 1) WriteSave(new CustomData { curLevel = level, _tutorialsPassed = level });
         var world = new World(new WorldOptions { DataFolder = Folder, Seed = 3 });
         var settings = new AppSettings
         {
