@@ -11,7 +11,7 @@ namespace Snackyard.Game.Content;
 /// <summary>
 /// Turns a checked level file into the level's scene: scenery, the player and camera, the
 /// managers, the counter and bin, machines, tables and decorations (placed at once or behind their
-/// buy zones), the customers' templates and places, the screen, and the walkable map baked from
+/// buy zones), the staff with their zones, the customers' templates and places, the screen, and the walkable map baked from
 /// the floor and everything solid that stands on it.
 /// </summary>
 public static class LevelBuilder
@@ -50,8 +50,8 @@ public static class LevelBuilder
         BuildCustomers(world, level.Customers!, flow, floorNote);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
 
-        CounterBuilder.Build(world, level);
-        TrashBinBuilder.Build(world, level.TrashBin!);
+        var counter = CounterBuilder.Build(world, level);
+        var bin = TrashBinBuilder.Build(world, level.TrashBin!);
 
         var zones = new List<(ZoneData, Buyzone)>();
         var products = level.FoodTypes.ToDictionary(t => t, t => ProductTemplates.Build(world, t));
@@ -86,6 +86,7 @@ public static class LevelBuilder
             else
                 world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
         }
+        StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
 
         // The developers' panel, with a pile beside the player's start for the money it grants.
