@@ -4,6 +4,7 @@ using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
@@ -17,6 +18,9 @@ public static class LevelBuilder
 {
     /// <summary>The widest walker (the player, a customer) that navigation keeps clear of walls.</summary>
     public const float AgentRadius = 0.35f;
+
+    /// <summary>Where the cheat panel's money pile lies from the player's start.</summary>
+    private static readonly Vector3 CheatPileOffset = new(3.2f, 0, 0);
 
     public static void Build(World world, LevelData level)
     {
@@ -84,6 +88,10 @@ public static class LevelBuilder
         }
         StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
+
+        // The developers' panel, with a pile beside the player's start for the money it grants.
+        var pileAt = Props.Ground(level.Player!.At!) + CheatPileOffset;
+        CheatPanelBuilder.Build(world, hud.GetComponent<Canvas>(), parent => MoneyTemplates.Pile(parent, pileAt, note));
 
         world.Navigation.Bake(new NavBakeSettings
         {
