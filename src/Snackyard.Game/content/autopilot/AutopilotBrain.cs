@@ -2,6 +2,7 @@ using System.Numerics;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Physics;
 using Snackyard.Platform.Scene;
 
@@ -13,7 +14,7 @@ namespace Snackyard.Game.Content;
 /// afford, pick up money. It only reads the scene; acting is left to the joystick (see
 /// <see cref="Autopilot"/>).
 /// </summary>
-internal sealed class AutopilotBrain(World world)
+internal sealed partial class AutopilotBrain(World world)
 {
     /// <summary>How often the scene's lists are gathered again (machines and tables appear as zones are bought).</summary>
     private const float RescanInterval = 1f;
@@ -38,7 +39,9 @@ internal sealed class AutopilotBrain(World world)
         var carried = Stack.GetAllProducts();
         int count = Stack.GetCurrentStackValue();
 
-        return PlaceFurniture(carried)
+        // A new player follows the arrows: so does the autopilot, as long as it can do what they ask.
+        return FollowArrow(account, carried, count)
+            ?? PlaceFurniture(carried)
             ?? Deliver(carried)
             ?? Buy(account)
             ?? CollectForZone(account)
@@ -68,6 +71,7 @@ internal sealed class AutopilotBrain(World world)
         Gather(_notes);
         _bin = world.FindObjectOfType<TrashBin>();
         _giveZone = world.FindObjectOfType<PickupAreaGiveZoneHandler>();
+        _tutorial = world.FindObjectOfType<TutorialArrow>();
     }
 
     private void Gather<T>(List<T> list) where T : class

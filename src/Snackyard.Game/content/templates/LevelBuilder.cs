@@ -44,7 +44,11 @@ public static class LevelBuilder
         BuildCustomers(world, level.Customers!, flow, floorNote);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
 
-        CounterBuilder.Build(world, level);
+        var counter = CounterBuilder.Build(world, level);
+        // The counter hands the player only food that some table orders, so it must know the
+        // tables: the customer flow's list grows as tables are bought. (A staff manager, where a
+        // level has one, hands over its own list instead.)
+        counter.SetSitPlaces(flow._sitPlaces);
         TrashBinBuilder.Build(world, level.TrashBin!);
 
         var zones = new List<(ZoneData, Buyzone)>();
@@ -81,6 +85,7 @@ public static class LevelBuilder
                 world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
         }
         BuyzoneBuilder.Link(zones);
+        TutorialBuilder.Build(world, level, player.Transform, note);
 
         world.Navigation.Bake(new NavBakeSettings
         {
