@@ -36,6 +36,9 @@ public static class LevelValidator
             if (level.Level is not int number) throw Fail("level", "the level number is missing");
             Range("level", number, 1, MaxLevel);
             Range("startMoney", level.StartMoney, 0, MaxMoney);
+            if (string.IsNullOrWhiteSpace(level.Title)) throw Fail("title", "the level's name for the map is missing");
+            if (level.TruckPrice is not int price) throw Fail("truckPrice", "the price of the next restaurant's truck is missing");
+            Range("truckPrice", price, 1, MaxMoney);
             CheckFoods();
             CheckGround();
             CheckPlayer();
