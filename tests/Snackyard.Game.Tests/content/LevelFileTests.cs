@@ -69,6 +69,9 @@ public class LevelFileTests
         { "unknown task kind", "{ kind: feed, target: 3, reward: 8 }", "{ kind: cook, target: 3, reward: 8 }", "tasks[1].kind", "unknown kind 'cook'" },
         { "earn task without its amount", "{ kind: earn, target: 40, reward: 10 }", "{ kind: earn, reward: 10 }", "tasks[3].target", "the money to earn is missing" },
         { "unknown task icon", "{ kind: buy, zone: 1, reward: 5 }", "{ kind: buy, zone: 1, reward: 5, icon: rocket }", "tasks[0].icon", "unknown icon 'rocket'" },
+        { "tutorial target on a missing zone", "- { zone: 1 }", "- { zone: 77 }", "tutorial.targets[2].zone", "there is no zone 77" },
+        { "tutorial target naming two things", "- { counter: true }", "- { counter: true, table: 100 }", "tutorial.targets[3]", "give exactly one of" },
+        { "tutorial furniture of a table bought later", "- { furniture: 100 }", "- { furniture: 2 }", "tutorial.targets[0].furniture", "there is no table 2 with a furniture pile" },
         { "YAML syntax error", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Burger", AtTheChange, "" },
     };
 
