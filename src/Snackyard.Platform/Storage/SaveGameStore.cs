@@ -95,8 +95,14 @@ public sealed class SaveGameStore
         if (_memory != null) return Task.FromResult(Write(id, json, check));
         lock (_writeGate)
         {
+            Stores.TryAdd(this, 0);
             var write = _writing.ContinueWith(_ => WriteOnWorker(id, json, check), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             _writing = write;
+            write.ContinueWith(_ =>
+            {
+                lock (_writeGate)
+                    if (_writing.IsCompleted) Stores.TryRemove(this, out byte _);
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             return write;
         }
     }
@@ -109,8 +115,17 @@ public sealed class SaveGameStore
         pending.Wait();
     }
 
+    /// <summary>Waits for the background saves of every store in the process: before a data folder is removed (tests).</summary>
+    public static void WaitForEveryStore()
+    {
+        foreach (var store in Stores.Keys) store.WaitForWrites();
+    }
+
     private readonly object _writeGate = new();
     private Task _writing = Task.CompletedTask;
+
+    // Stores with a write on its way; a store leaves once its writes are done.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SaveGameStore, byte> Stores = new();
 
     private byte[]? Serialise<T>(string id, T value, RecordCheck<T>? check)
     {
