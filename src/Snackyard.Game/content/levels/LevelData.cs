@@ -27,6 +27,7 @@ public sealed class LevelData
     public FoodTruckData? FoodTruck { get; set; }
     public CustomersData? Customers { get; set; }
     public BonusBagData? BonusBag { get; set; }
+    public StaffData? Staff { get; set; }
     public List<MachineData> Machines { get; set; } = [];
     public List<TableData> Tables { get; set; } = [];
     public List<DecorationData> Decorations { get; set; } = [];
@@ -34,6 +35,8 @@ public sealed class LevelData
     public List<FenceData> Fences { get; set; } = [];
     /// <summary>The level's tasks, in the order the task panel shows them.</summary>
     public List<TaskData> Tasks { get; set; } = [];
+    /// <summary>The arrows that teach the level; none on most levels.</summary>
+    public TutorialData? Tutorial { get; set; }
 
     /// <summary>The foods, once the file has been checked.</summary>
     [YamlIgnore] public List<ProductFoodType> FoodTypes { get; set; } = [];
