@@ -36,6 +36,9 @@ public sealed record HostOptions
     /// <summary>The autopilot plays through the joystick; in a window a key press or click hands the game back.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autopilot's chance of claiming an offer; null declines them all.</summary>
+    public float? AcceptOffers { get; init; }
+
     /// <summary>Extra props added to the scene for measuring drawing speed.</summary>
     public int StressObjects { get; init; }
 }

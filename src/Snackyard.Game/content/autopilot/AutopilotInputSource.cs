@@ -24,12 +24,21 @@ public sealed class AutopilotInputSource(IInputSource? inner) : IInputSource
     /// <summary>Called once, on the frame the player takes over.</summary>
     public Action? HandedBack { get; set; }
 
+    private Vector2? _tap;
+    private bool _tappedLastFrame;
+
+    /// <summary>A quick tap (press and release within the next frame) at a screen point, as a click on a button.</summary>
+    public void Tap(Vector2 screenPoint) => _tap = screenPoint;
+
     public void Poll(InputState state)
     {
         Inner?.Poll(state);
         if (!IsDriving) return;
         // The state still shows the frame before: what the player pressed there takes over now.
-        if (HandBackOnInput && PlayerPressedSomething(state))
+        // The autopilot's own tap of that frame is not the player's.
+        bool tapped = _tappedLastFrame;
+        _tappedLastFrame = false;
+        if (HandBackOnInput && PlayerPressedSomething(state, tapped))
         {
             IsDriving = false;
             // Nothing else may clear the stick the autopilot left held.
@@ -38,11 +47,19 @@ public sealed class AutopilotInputSource(IInputSource? inner) : IInputSource
             return;
         }
         state.SetGamepad(Stick, connected: true);
+        if (_tap is { } at)
+        {
+            state.SetPointer(at);
+            state.SetPointerButton(PointerButton.Left, true);
+            state.SetPointerButton(PointerButton.Left, false);
+            _tap = null;
+            _tappedLastFrame = true;
+        }
     }
 
-    private static bool PlayerPressedSomething(InputState state)
+    private static bool PlayerPressedSomething(InputState state, bool autopilotTapped)
         => state.AnyKeyDown
-            || state.GetPointerButtonDown(PointerButton.Left)
+            || (!autopilotTapped && state.GetPointerButtonDown(PointerButton.Left))
             || state.GetPointerButtonDown(PointerButton.Right)
             || state.GetPointerButtonDown(PointerButton.Middle);
 }

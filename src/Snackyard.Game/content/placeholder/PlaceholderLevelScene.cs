@@ -53,6 +53,7 @@ public static class PlaceholderLevelScene
         hud.AddComponent<UiRect>().Stretch();
         LevelBadge(world, hud.Transform, level);
         SettingsWindowLayout.Build(world, hud.Transform);
+        Monetization.RateUsLayout.Build(world);
     }
 
     private static SceneObject Prop(World world, string name, Vector3 position, Model model)
