@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snackyard.Desktop.Balance;
 
 namespace Snackyard.Desktop;
 
@@ -27,12 +28,23 @@ public static class CommandLine
           --quality Q         low, medium or high (or 0, 1, 2; default medium): medium adds
                               shadows, high adds multisampling too
           --max-fps N         cap the frame rate at N (default 60); 0 removes the cap and vsync
+          --window WxH        open the window at W×H pixels (default 1280x720)
           --stress N          add N extra props to the scene to measure drawing speed
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
           --autoplay          let the autopilot play (in a window, a key or click takes over)
           --accept-offers P   with --autoplay: claim booster offers and money bags (and rate
                               the game) with the chance P, 0 to 1 (default 0: decline them)
+          --balance [N]       play every level that has a level file (or level N) under the
+                              autopilot, headless, several seeds each, and write tables, a plot
+                              and a verdict per level against its pacing target
+          --seeds K           with --balance: seeds per level (default 8), the first one from
+                              --seed (default 1); --seconds caps each run (default 3600)
+          --balance-out DIR   with --balance: the folder to write into (default
+                              artifacts/balance/<date-time>)
+          --jobs N            with --balance: runs at once (default: one per core)
+          --balance-run N     play level N once from a fresh arrival and record it into
+                              --data-dir (what --balance runs for each seed)
           --help              show this text
         """;
 
@@ -79,7 +91,16 @@ public static class CommandLine
                 o = o with { Autoplay = true };
                 continue;
             }
-            if (!IsValueOption(name)) return Fail($"Unknown option '{name}'.");
+            if (name is "--balance")
+            {
+                // The level is optional: "--balance", "--balance 3", "--balance=3".
+                string? level = inline;
+                if (level == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) level = args[++i];
+                if (!BalanceCommandLine.TryLevel(name, level, out int? balanceLevel, out string? levelError)) return Fail(levelError!);
+                o = o with { Balance = true, BalanceLevel = balanceLevel };
+                continue;
+            }
+            if (!IsValueOption(name) && !BalanceCommandLine.IsValueOption(name)) return Fail($"Unknown option '{name}'.");
 
             string? value = inline;
             if (value == null)
@@ -132,22 +153,35 @@ public static class CommandLine
                         return Fail($"--accept-offers needs a chance from 0 to 1, not '{value}'.");
                     o = o with { AcceptOffers = p };
                     break;
+                case "--window":
+                    var parts = value.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int ww)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int wh)
+                        || ww < WindowFrameHost.MinimumWidth || wh < WindowFrameHost.MinimumHeight || ww > 8192 || wh > 8192)
+                        return Fail($"--window needs a size WIDTHxHEIGHT of at least {WindowFrameHost.MinimumWidth}x{WindowFrameHost.MinimumHeight}, not '{value}'.");
+                    o = o with { WindowWidth = ww, WindowHeight = wh };
+                    break;
                 case "--stress":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                         return Fail($"--stress needs a whole number of props, not '{value}'.");
                     o = o with { StressObjects = n };
                     break;
+                default:
+                    if (BalanceCommandLine.Apply(name, value, ref o) is { } balanceError) return Fail(balanceError);
+                    break;
             }
         }
         if (o.AcceptOffers != null && !o.Autoplay)
             return Fail("--accept-offers tells the autopilot what to do: it needs --autoplay.");
+        if (BalanceCommandLine.Check(o, seen) is { } conflict) return Fail(conflict);
         if (o.Headless && o.ScreenshotPath != null)
             return Fail("--screenshot needs a window: it cannot be combined with --headless.");
         return new CommandLineResult(o, false, null);
     }
 
     private static bool IsValueOption(string name) => name is "--seconds" or "--data-dir" or "--seed" or "--screenshot"
-        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress" or "--accept-offers";
+        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress" or "--accept-offers" or "--window";
 
     private static CommandLineResult Help() => new(null, true, null);
 

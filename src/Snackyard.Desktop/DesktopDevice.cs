@@ -10,11 +10,21 @@ public sealed class DesktopDevice : IDevice
 {
     private int _targetFrameRate;
 
-    public DesktopDevice(int qualityLevel, int targetFrameRate)
+    /// <param name="frameRateFixed">
+    /// The cap was chosen on the command line: it wins over the game's own request (which the
+    /// game makes once it has started), so that --max-fps 0 really measures without a cap.
+    /// </param>
+    public DesktopDevice(int qualityLevel, int targetFrameRate, bool frameRateFixed = false)
     {
         QualityLevel = qualityLevel;
         _targetFrameRate = targetFrameRate;
+        IsFrameRateFixed = frameRateFixed;
     }
+
+    public bool IsFrameRateFixed { get; }
+
+    /// <summary>What the game last asked for, whether or not it applies (null: it has not asked).</summary>
+    public int? RequestedFrameRate { get; private set; }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
@@ -68,7 +78,11 @@ public sealed class DesktopDevice : IDevice
         if (Log != null) SystemBrowser.Open(url, Log);
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        RequestedFrameRate = framesPerSecond;
+        if (!IsFrameRateFixed) TargetFrameRate = framesPerSecond;
+    }
 
     /// <summary>The game knows two levels: 0 low and 1 high; the game's high keeps the window's shadows and any multisampling it opened with.</summary>
     public void SetQualityLevel(int level) => QualityLevel = level <= 0 ? LowQuality : Math.Max(QualityLevel, MediumQuality);

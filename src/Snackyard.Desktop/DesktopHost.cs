@@ -53,6 +53,12 @@ public static class DesktopHost
             }
         }
         options = options with { Settings = settings };
+        if (Balance.BalanceLevels.CheckPlayable(options) is { } unplayable)
+        {
+            stderr.WriteLine($"snackyard: {unplayable}");
+            return ExitUsage;
+        }
+        if (options.Balance) return Balance.BalanceRunner.Run(options, stdout, stderr);
 
         using var signals = new QuitSignals();
         return options.Headless ? RunHeadless(options, signals, stderr) : RunWindowed(options, signals, stderr);
@@ -61,15 +67,25 @@ public static class DesktopHost
     private static int RunHeadless(HostOptions options, QuitSignals signals, TextWriter stderr)
     {
         var world = CreateWorld(options, device: null, stderr);
+        if (options.BalanceRunLevel is int level) Balance.RecordedRun.Prepare(world, level);
         if (!TryStartGame(world, options, stderr)) return ExitUsage;
-        var stats = FrameLoop.Run(world, new HeadlessFrameHost(), new ManualClock(1f / 60f), options.Seconds, () => signals.Requested);
-        return Finish(world, stats, "headless", null, options, stderr, ExitOk);
+        var recorded = options.BalanceRunLevel is int watched ? Balance.RecordedRun.Begin(world, watched, options.Seed ?? 0) : null;
+        double? seconds = options.Seconds ?? (recorded != null ? Balance.BalanceRunner.DefaultRunSeconds : null);
+        var stats = FrameLoop.Run(world, new HeadlessFrameHost(), new ManualClock(1f / 60f), seconds, () => signals.Requested || recorded?.IsDone == true);
+        int code = ExitOk;
+        if (recorded?.End() is { } traceError)
+        {
+            stderr.WriteLine($"snackyard: {traceError}");
+            code = ExitFailure;
+        }
+        return Finish(world, stats, "headless", null, options, stderr, code);
     }
 
     private static int RunWindowed(HostOptions options, QuitSignals signals, TextWriter stderr)
     {
-        var device = new DesktopDevice(options.QualityLevel ?? DefaultQuality, options.MaxFps);
-        using var host = WindowFrameHost.Open(device, options.MaxFps, options.ScreenshotPath, out string? error);
+        int maxFps = options.MaxFps ?? HostOptions.DefaultMaxFps;
+        var device = new DesktopDevice(options.QualityLevel ?? DefaultQuality, maxFps, frameRateFixed: options.MaxFps != null);
+        using var host = WindowFrameHost.Open(device, maxFps, options.ScreenshotPath, out string? error, options.WindowWidth, options.WindowHeight);
         if (host == null)
         {
             stderr.WriteLine($"snackyard: {error}");
@@ -90,6 +106,7 @@ public static class DesktopHost
         var extras = new Dictionary<string, object>
         {
             ["qualityLevel"] = device.QualityLevel,
+            ["frameRateCap"] = device.TargetFrameRate,
             ["screenWidth"] = device.ScreenWidth,
             ["screenHeight"] = device.ScreenHeight,
             ["renderers"] = frame?.RendererCount ?? 0,

@@ -20,9 +20,13 @@ public static class FrameLoop
         ArgumentNullException.ThrowIfNull(stopRequested);
         var stats = new RunStatistics();
         var watch = new Stopwatch();
+        var frameWatch = new Stopwatch();
         stats.Start();
         while (!host.CloseRequested && !stopRequested())
         {
+            // A frame runs from here to here again, the wait for the display included.
+            if (frameWatch.IsRunning) stats.RecordFrameTime(frameWatch.Elapsed.TotalMilliseconds);
+            frameWatch.Restart();
             host.BeforeUpdate(world);
             float dt = clock.NextDelta();
 

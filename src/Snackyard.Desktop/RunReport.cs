@@ -22,6 +22,8 @@ public static class RunReport
             ["drawMsMean"] = Math.Round(stats.DrawMsMean, 4),
             ["drawMsMax"] = Math.Round(stats.DrawMsMax, 4),
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 2),
+            ["frameMsP99"] = Math.Round(stats.FrameMsP99, 2),
+            ["frameMsMax"] = Math.Round(stats.FrameMsMax, 2),
             ["peakWorkingSetMb"] = Math.Round(RunStatistics.PeakWorkingSetMb(), 1),
         };
         if (hostExtras != null)
@@ -34,7 +36,7 @@ public static class RunReport
             {
                 source.AddToReport(added);
             }
-            catch (Exception e)
+            catch (Exception e) when (!world.RethrowComponentErrors)
             {
                 world.Log.Error($"{source.GetType().Name} failed to add to the run report: {e.Message}");
                 continue;

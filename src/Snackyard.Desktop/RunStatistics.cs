@@ -2,16 +2,38 @@ using System.Diagnostics;
 
 namespace Snackyard.Desktop;
 
-/// <summary>Frame counts and timings gathered while the game runs, for the run report.</summary>
+/// <summary>
+/// Frame counts and timings gathered while the game runs, for the run report. Whole frame times
+/// (from one frame's start to the next) are also kept after a warm-up, when start-up work (first
+/// loads, first-time code) is done: their worst and 99th percentile say whether play is smooth.
+/// </summary>
 public sealed class RunStatistics
 {
+    /// <summary>Wall seconds of start-up left out of the frame-time figures.</summary>
+    public const double WarmUpSeconds = 5;
+
+    // Frame times after the warm-up, counted in 0.1 ms bins (the last bin takes everything longer),
+    // so a run of any length records them without allocating.
+    private const double BinMs = 0.1;
+    private readonly int[] _frameBins = new int[10_000];
     private readonly Stopwatch _wall = new();
     private double _updateSum;
     private double _drawSum;
+    private int _warmFrames;
+
+    /// <summary>The longest frame after the warm-up, in milliseconds.</summary>
+    public double FrameMsMax { get; private set; }
+
+    /// <summary>99 of 100 frames after the warm-up took at most this long (0 before any).</summary>
+    public double FrameMsP99 => Percentile(0.99);
 
     public int Frames { get; private set; }
     public double GameSeconds { get; set; }
-    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+    public double WallSeconds => _wallOffset + _wall.Elapsed.TotalSeconds;
+    private double _wallOffset;
+
+    /// <summary>Statistics whose wall clock already reads <paramref name="wallSeconds"/> (for tests of the warm-up).</summary>
+    internal static RunStatistics ForTests(double wallSeconds) => new() { _wallOffset = wallSeconds };
     public double UpdateMsMax { get; private set; }
     public double DrawMsMax { get; private set; }
     public double UpdateMsMean => Frames == 0 ? 0 : _updateSum / Frames;
@@ -20,6 +42,28 @@ public sealed class RunStatistics
 
     public void Start() => _wall.Start();
     public void Stop() => _wall.Stop();
+
+    /// <summary>Records one frame's whole time, from its start to the next frame's.</summary>
+    public void RecordFrameTime(double frameMs)
+    {
+        if (WallSeconds < WarmUpSeconds) return;
+        _warmFrames++;
+        if (frameMs > FrameMsMax) FrameMsMax = frameMs;
+        _frameBins[Math.Clamp((int)(frameMs / BinMs), 0, _frameBins.Length - 1)]++;
+    }
+
+    private double Percentile(double q)
+    {
+        if (_warmFrames == 0) return 0;
+        long need = (long)Math.Ceiling(_warmFrames * q);
+        long seen = 0;
+        for (int i = 0; i < _frameBins.Length; i++)
+        {
+            seen += _frameBins[i];
+            if (seen >= need) return Math.Min((i + 1) * BinMs, FrameMsMax);
+        }
+        return FrameMsMax;
+    }
 
     public void RecordFrame(double updateMs, double drawMs)
     {

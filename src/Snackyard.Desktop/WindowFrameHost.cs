@@ -33,7 +33,8 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static WindowFrameHost? Open(DesktopDevice device, int maxFps, string? screenshotPath, out string? error)
+    public static WindowFrameHost? Open(DesktopDevice device, int maxFps, string? screenshotPath, out string? error,
+        int width = DefaultWidth, int height = DefaultHeight)
     {
         ArgumentNullException.ThrowIfNull(device);
         // raylib reports every texture and buffer it loads at Info level; keep the console for what matters.
@@ -42,7 +43,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         if (maxFps > 0) flags |= ConfigFlags.VSyncHint;
         if (device.MultisamplingEnabled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
+        Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (is there a display? try --headless).";

@@ -1,3 +1,4 @@
+using Snackyard.Platform.Diagnostics;
 using Snackyard.Platform.Logging;
 
 namespace Snackyard.Game.Ads;
@@ -32,7 +33,7 @@ public static class SafeCallbacks
         {
             call();
         }
-        catch (Exception e)
+        catch (Exception e) when (!FaultPolicy.Rethrow)
         {
             log.Error($"Listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed: {e}");
         }

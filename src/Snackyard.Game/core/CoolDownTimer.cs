@@ -10,7 +10,10 @@ public sealed class CoolDownTimer
     public float _coolDownCompleteTime;
 
     /// <summary>The clock the timer reads; the game points it at the running world's scaled time.</summary>
-    public static Func<float> Now { get; set; } = static () => 0f;
+    public static Func<float> Now { get; set; } = DefaultClock;
+
+    /// <summary>The clock before the game points the timer at a world: time stands at 0.</summary>
+    internal static float DefaultClock() => 0f;
 
     public CoolDownTimer() { }
     public CoolDownTimer(float amount) => _coolDownAmount = amount;

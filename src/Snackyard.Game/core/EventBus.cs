@@ -1,3 +1,5 @@
+using Snackyard.Platform.Diagnostics;
+
 namespace Snackyard.Game.Core.EventBusSystem;
 
 /// <summary>
@@ -10,7 +12,10 @@ public static class EventBus
     private static readonly Dictionary<Type, SubscribersList<IGlobalSubscriber>> s_Subscribers = new();
 
     /// <summary>Where a failing handler's exception is written; the game points it at its log.</summary>
-    public static Action<string> ErrorLog { get; set; } = static text => Console.Error.WriteLine(text);
+    public static Action<string> ErrorLog { get; set; } = DefaultErrorLog;
+
+    /// <summary>Before the game points the bus at its log, failures go to the console.</summary>
+    internal static void DefaultErrorLog(string text) => Console.Error.WriteLine(text);
 
     public static void Subscribe(IGlobalSubscriber subscriber)
     {
@@ -39,25 +44,32 @@ public static class EventBus
         bool outermost = !list.Executing;
         list.Executing = true;
         var entries = list.List;
-        // Entries appended during the walk are not delivered this time: the count is fixed up front.
-        int count = entries.Count;
-        for (int i = 0; i < count && i < entries.Count; i++)
+        try
         {
-            var entry = entries[i];
-            if (entry == null) continue;
-            try
+            // Entries appended during the walk are not delivered this time: the count is fixed up front.
+            int count = entries.Count;
+            for (int i = 0; i < count && i < entries.Count; i++)
             {
-                action((TSubscriber)entry);
-            }
-            catch (Exception e)
-            {
-                ErrorLog(e.ToString());
+                var entry = entries[i];
+                if (entry == null) continue;
+                try
+                {
+                    action((TSubscriber)entry);
+                }
+                catch (Exception e) when (!FaultPolicy.Rethrow)
+                {
+                    ErrorLog(e.ToString());
+                }
             }
         }
-        if (outermost)
+        finally
         {
-            list.Executing = false;
-            list.Cleanup();
+            // Also when a handler's fault is thrown on (tests): the list must not stay marked as delivering.
+            if (outermost)
+            {
+                list.Executing = false;
+                list.Cleanup();
+            }
         }
     }
 

@@ -43,12 +43,21 @@ public sealed class LoadingScreen : Component
 
     public void ShowAndLoadScene(int levelToLoad) => StartRoutine(ShowAndLoadSceneCoroutine(levelToLoad));
 
+    /// <summary>
+    /// The same curtain for a scene named rather than numbered: the maps are loaded by name, since
+    /// once the levels repeat a map's build index is also a level number that wraps.
+    /// </summary>
+    public void ShowAndLoadScene(string sceneName) => StartRoutine(ShowAndLoad(() => Global.Instance?.LoadLevel(sceneName)));
+
     public IEnumerator ShowAndLoadSceneCoroutine(int levelToLoad)
+        => ShowAndLoad(levelToLoad >= 0 ? () => Global.Instance?.LoadLevel(levelToLoad) : null);
+
+    private IEnumerator ShowAndLoad(Action? load)
     {
         Show();
         yield return Wait.Until(AdsManager.Ready);
         yield return Wait.Seconds(_showHideTime);
-        if (levelToLoad >= 0) Global.Instance?.LoadLevel(levelToLoad);
+        load?.Invoke();
         yield return Wait.Seconds(SceneSettleSlides * _showHideTime);
         Hide();
     }

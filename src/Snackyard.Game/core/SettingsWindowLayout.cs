@@ -14,7 +14,7 @@ namespace Snackyard.Game.Core;
 /// </summary>
 public static class SettingsWindowLayout
 {
-    public const int SortingOrder = 20;
+    public const int SortingOrder = HudLayout.WindowOrder;
 
     private static readonly Color PanelColor = Color.FromHex("#FFF7EA");
     private static readonly Color PanelEdge = Color.FromHex("#EBD8B8");
@@ -28,7 +28,11 @@ public static class SettingsWindowLayout
     private static readonly Color GearInk = Color.FromHex("#3E4C5C");
     private static readonly UiShadow RoundShadow = new(new Color(0, 0, 0, 0.26f), new Vector2(0, -3), 16);
 
-    public static SettingsWindow Build(World world, Transform? parent = null)
+    /// <summary>
+    /// Builds the window under <paramref name="parent"/>; the gear goes first into the top-right
+    /// corner of <paramref name="hud"/> when there is a HUD layout, else into the window's own corner.
+    /// </summary>
+    public static SettingsWindow Build(World world, Transform? parent = null, HudLayout? hud = null)
     {
         ShellIcons.Register(world.Ui.Sprites);
         var root = world.CreateObject("Settings UI", parent);
@@ -41,6 +45,7 @@ public static class SettingsWindowLayout
         // The HUD gear button, top right.
         var gear = Element(world, "Settings Button", root.Transform, new Vector2(76, 76));
         gear.Rect.Anchor(new Vector2(1, 1)).AnchoredPosition = new Vector2(-22, -22);
+        if (hud != null) hud.Add(HudRegion.TopRight, gear.Rect, HudLayout.GearPlace);
         var gearImage = gear.Object.AddComponent<UiImage>();
         gearImage.Sprite = world.Ui.Sprites.Get(SpriteLibrary.Circle);
         // A round button wants a wide, soft shadow: its corners follow the blur.

@@ -65,6 +65,7 @@ public static class OrdersListLayout
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldScale = 0.01f;
+        canvas.AvoidKeepOuts = true;
 
         var container = UiFactory.CreateRect(canvasObj.Transform, "Cloud", new Vector2(120f, 0f));
         container.Anchor(new Vector2(0.5f, 1f));

@@ -428,7 +428,9 @@ public sealed class Buyzone : Component
 
         OnSpawned?.Invoke(placed);
         BuyzonesManager.Instance?.OnBuyzoneBought(this, _buyablePrefab.Name);
-        TasksManager.Instance?.OnObjectBought(_buyablePrefab);
+        // A restored zone was counted when it was bought; the task list must not count it again.
+        if (isRestoration) TasksManager.Instance?.OnObjectRestored(_buyablePrefab);
+        else TasksManager.Instance?.OnObjectBought(_buyablePrefab);
         World.Destroy(SceneObject);
     }
 

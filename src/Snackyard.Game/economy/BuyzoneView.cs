@@ -90,6 +90,7 @@ public static class BuyzoneView
     {
         var canvas = UiFactory.CreateCanvas(world, name, 0, CanvasRenderMode.WorldSpace, parent);
         canvas.WorldScale = PanelWorldScale;
+        canvas.AvoidKeepOuts = true;
         canvas.Transform.LocalPosition = new Vector3(0, PanelHeight, 0);
         canvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = PanelSize;
         return canvas;

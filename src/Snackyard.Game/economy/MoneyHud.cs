@@ -6,13 +6,12 @@ using Snackyard.Platform.UI;
 namespace Snackyard.Game.Economy;
 
 /// <summary>
-/// Builds the money HUD of a level: the balance counter at the top centre of the screen and the
-/// collected-money pop-up that floats over the player.
+/// Builds the money HUD of a level: the balance counter (the first panel of the HUD's top-left
+/// corner) and the collected-money pop-up that floats over the player.
 /// </summary>
 public static class MoneyHud
 {
-    public const int CounterSortingOrder = 10;
-    public static readonly Vector2 CounterSize = new(260, 72);
+    public static readonly Vector2 CounterSize = new(240, 72);
 
     /// <summary>How long the pop-up stays after the last collection.</summary>
     public const float PopUpStay = 1.2f;
@@ -21,13 +20,12 @@ public static class MoneyHud
     /// <summary>World units per UI unit of the pop-up canvas, chosen so that the shown size of 0.02 makes the text about half a unit tall.</summary>
     public const float PopUpWorldScale = 0.5f;
 
-    /// <summary>A screen canvas with the counter panel, wired to <paramref name="account"/>'s label and pulse.</summary>
-    public static Canvas CreateCounter(World world, MoneyManager account)
+    /// <summary>The counter panel under <paramref name="parent"/>, wired to <paramref name="account"/>'s label and pulse.</summary>
+    public static UiImage CreateCounter(Transform parent, MoneyManager account)
     {
-        var canvas = UiFactory.CreateCanvas(world, "MoneyHud", CounterSortingOrder);
-        var panel = UiFactory.CreatePanel(canvas.Transform, "MoneyCounter", CounterSize);
+        var world = parent.SceneObject.World;
+        var panel = UiFactory.CreatePanel(parent, "MoneyCounter", CounterSize);
         panel.RaycastTarget = false;
-        panel.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1f)).AnchoredPosition = new Vector2(0, -14);
 
         var icon = UiFactory.CreateImage(panel.Transform, "MoneyIcon", new Vector2(54, 54), Color.White, world.Ui.Sprites.Get(SpriteLibrary.Money));
         icon.RaycastTarget = false;
@@ -48,7 +46,7 @@ public static class MoneyHud
         account._costText = label;
         account._counterPanel = panel.Transform;
         label.Text = account._totalMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return canvas;
+        return panel;
     }
 
     /// <summary>The collected-money pop-up on a world canvas riding above <paramref name="follow"/> (the player).</summary>
@@ -56,6 +54,7 @@ public static class MoneyHud
     {
         var canvas = UiFactory.CreateCanvas(world, "CollectedMoneyPopUp", 0, CanvasRenderMode.WorldSpace, follow);
         canvas.WorldScale = PopUpWorldScale;
+        canvas.AvoidKeepOuts = true;
         canvas.Transform.LocalPosition = new Vector3(0, PopUpHeight, 0);
         canvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = new Vector2(320, 120);
 

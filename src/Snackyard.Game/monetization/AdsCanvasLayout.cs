@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Game.Ads;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
@@ -8,8 +9,8 @@ using Snackyard.Platform.UI;
 namespace Snackyard.Game.Monetization;
 
 /// <summary>
-/// Builds what the booster offers put on screen: the three booster buttons down the right edge
-/// (each with a "video" badge), the running boosters' icons in the same places with a draining
+/// Builds what the booster offers put on screen: the three booster buttons down the HUD's right
+/// column (each with a "video" badge), the running boosters' icons in their places with a draining
 /// ring and the seconds left, and the pop-up window over a dimmed, paused yard with its four offers,
 /// the claim button and the no-thanks button that shows up a moment later.
 /// </summary>
@@ -44,8 +45,33 @@ public static class AdsCanvasLayout
 
         (ads._incomeBoosterIcon, ads._incomeBoosterTimerAnim) = RunningIcon(canvas, "Income Booster", 0, IncomeColor, IncomeFace);
         (ads._speedBoosterIcon, ads._speedBoosterTimerAnim) = RunningIcon(canvas, "Speed Booster", 2, SpeedColor, p => Face(p, BoosterIcons.Bolt, 0.66f));
+        JoinHud(canvas.SceneObject.World, ads);
 
         BuildPopUp(ads, canvas);
+    }
+
+    // Places in the HUD's right column: a running booster's icon stands where its button was.
+    public const int IncomePlace = 20;
+    public const int VipPlace = 30;
+    public const int SpeedPlace = 40;
+
+    /// <summary>
+    /// On a level's HUD the buttons and icons go down its right column, under the settings window
+    /// and the pop-up; without one (a canvas on its own) they keep their own places on the right.
+    /// </summary>
+    private static void JoinHud(World world, AdsCanvas ads)
+    {
+        if (HudLayout.Of(world) is not { } hud) return;
+        Join(hud, ads._incomeBoosterButton, IncomePlace);
+        Join(hud, ads._incomeBoosterIcon, IncomePlace);
+        Join(hud, ads._vipsBoosterButton, VipPlace);
+        Join(hud, ads._speedBoosterButton, SpeedPlace);
+        Join(hud, ads._speedBoosterIcon, SpeedPlace);
+    }
+
+    private static void Join(HudLayout hud, SceneObject? panel, int place)
+    {
+        if (panel?.GetComponent<UiRect>() is { } rect) hud.Add(HudRegion.RightColumn, rect, place);
     }
 
     // ----- Booster buttons and running icons -----

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Snackyard.Game.Analytics;
 using Snackyard.Game.Core;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Effects;
 using Snackyard.Platform.Maths;
@@ -39,11 +39,7 @@ public class PlayerController : Component
     protected override void OnStart()
     {
         _rb = GetComponent<Rigidbody>();
-        AnalyticsManager.CustomEvent("level_start", new Dictionary<string, object>
-        {
-            ["level_number"] = SaveLoad.Instance?.curLevel ?? 1,
-            ["level_name"] = Global.Instance?.curLevelName ?? "",
-        }, true);
+        LevelEvents.Send(LevelEvents.LevelStart);
     }
 
     protected override void OnFixedStep()

@@ -17,6 +17,9 @@ public sealed class Log : IDisposable
 
     public event Action<LogLevel, string>? Written;
 
+    /// <summary>Every line of every log as it is written: a test run watches all its worlds through it.</summary>
+    public static event Action<LogLevel, string>? AnyWritten;
+
     public Log(string? filePath = null, bool echoToConsole = false)
     {
         _echo = echoToConsole;
@@ -65,6 +68,7 @@ public sealed class Log : IDisposable
             }
         }
         Written?.Invoke(level, text);
+        AnyWritten?.Invoke(level, text);
     }
 
     public void Flush()

@@ -82,7 +82,7 @@ public sealed class RoutineScheduler
     private bool SafeCondition(Routine r)
     {
         try { return r.Condition!() != r.ConditionNegated; }
-        catch (Exception e)
+        catch (Exception e) when (!_world.RethrowComponentErrors)
         {
             _world.Log.Error($"Routine condition on '{r.Owner.SceneObject.Name}' failed: {e.Message}");
             r.IsRunning = false;

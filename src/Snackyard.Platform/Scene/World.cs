@@ -2,6 +2,7 @@ using System.Numerics;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.App;
 using Snackyard.Platform.Audio;
+using Snackyard.Platform.Diagnostics;
 using Snackyard.Platform.Input;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Maths;
@@ -473,8 +474,17 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Tests set this so that a failing component fails the test instead of being logged.</summary>
-    public bool RethrowComponentErrors { get; set; }
+    private bool? _rethrowComponentErrors;
+
+    /// <summary>
+    /// Whether a failing component fails the caller instead of being logged; follows
+    /// <see cref="FaultPolicy.Rethrow"/> unless set for this world (a test of the logging itself).
+    /// </summary>
+    public bool RethrowComponentErrors
+    {
+        get => _rethrowComponentErrors ?? FaultPolicy.Rethrow;
+        set => _rethrowComponentErrors = value;
+    }
 
     /// <summary>Scene replacement: every object not kept across loads is destroyed.</summary>
     internal void DestroySceneObjects()

@@ -29,12 +29,18 @@ public sealed class Canvas : Component
 
     public bool OverrideSorting { get; set; }
 
+    /// <summary>
+    /// A world canvas that is drawn clear of the screen's <see cref="UiKeepOut"/> panels: where it
+    /// would fall under one, it moves the shortest way out (labels over the world, not signs in it).
+    /// </summary>
+    public bool AvoidKeepOuts { get; set; }
+
     internal long RegistrationOrder;
     internal ScreenMap LastWorldMap = new(Vector2.Zero, Vector2.One);
 
     /// <summary>UI units to pixels on a screen canvas of this size.</summary>
     public float ScaleFactorFor(Vector2 screenSize)
-        => ScaleWithScreen ? UiLayout.ScaleFactor(screenSize, ReferenceResolution, MatchWidthOrHeight) : 1f;
+        => ScaleWithScreen ? UiLayout.ScaleFactor(screenSize, ReferenceResolution, MatchWidthOrHeight) * (SceneObject == null ? 1f : World.Ui.InterfaceScale) : 1f;
 
     internal override void EngineEnabled() => World.Ui.Register(this);
     internal override void EngineDisabled() => World.Ui.Unregister(this);

@@ -15,6 +15,8 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
     private readonly List<FloatingJoystick> _joysticks = [];
+    private readonly List<UiKeepOut> _keepOuts = [];
+    private float _interfaceScale = 1f;
     private readonly HashSet<UiControl> _animating = [];
     private long _nextOrder;
     private UiControl? _pressed;
@@ -26,6 +28,19 @@ public sealed class UiSystem
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     public SpriteLibrary Sprites { get; } = new();
+
+    public const float MinInterfaceScale = 0.75f;
+    public const float MaxInterfaceScale = 1.5f;
+
+    /// <summary>
+    /// The player's interface size: multiplies the scale of every screen canvas that scales with
+    /// the screen. Anchored panels stay in their corners and grow or shrink there.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -55,6 +70,51 @@ public sealed class UiSystem
     }
 
     internal void Unregister(FloatingJoystick joystick) => _joysticks.Remove(joystick);
+
+    internal void Register(UiKeepOut keepOut)
+    {
+        if (!_keepOuts.Contains(keepOut)) _keepOuts.Add(keepOut);
+    }
+
+    internal void Unregister(UiKeepOut keepOut) => _keepOuts.Remove(keepOut);
+
+    /// <summary>The screen areas world labels keep clear of, as laid out now (pixels, y down).</summary>
+    public void GetKeepOutRects(List<Rect> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var k in _keepOuts)
+            if (k.IsActiveAndEnabled && KeepOutRect(k.SceneObject) is { } r) into.Add(r);
+    }
+
+    private Rect? KeepOutRect(SceneObject obj)
+    {
+        if (obj.GetComponent<UiRect>() is not { } rect) return null;
+        Rect? union = null;
+        AddArea(rect, ref union);
+        AddShownChildren(obj.Transform, 2, ref union);
+        return union;
+    }
+
+    private void AddShownChildren(Transform parent, int depth, ref Rect? union)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            if (child.SceneObject.GetComponent<UiRect>() is { } c) AddArea(c, ref union);
+            if (depth > 1) AddShownChildren(child, depth - 1, ref union);
+        }
+    }
+
+    private void AddArea(UiRect rect, ref Rect? union)
+    {
+        var r = GetScreenRect(rect);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        union = union is { } u ? Union(u, r) : r;
+    }
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(
+        new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
 
     internal float IconAspect(string name) => Sprites.TryGet(name, out var s) ? s.Aspect : 1f;
 
@@ -141,9 +201,12 @@ public sealed class UiSystem
         public readonly List<UiDrawItem> Items = [];
     }
 
+    private readonly List<Rect> _keepOutRects = [];
+
     private List<Layer> Collect(bool withText, Func<Vector3, Vector2?>? worldToScreen, Vector3? cameraPosition)
     {
         var layers = new List<Layer>();
+        GetKeepOutRects(_keepOutRects);
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
@@ -152,6 +215,7 @@ public sealed class UiSystem
             if (world)
             {
                 if (worldToScreen == null || !ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out depth)) continue;
+                if (canvas.AvoidKeepOuts && _keepOutRects.Count > 0) MoveClearOf(canvas, _keepOutRects, ScreenSize);
             }
             var layer = new Layer(canvas, world, depth);
             layers.Add(layer);
@@ -181,6 +245,49 @@ public sealed class UiSystem
         var lossy = t.LossyScale;
         canvas.LastWorldMap = new ScreenMap(origin, new Vector2(pixelsPerUnit * lossy.X, pixelsPerUnit * lossy.Y));
         return true;
+    }
+
+    /// <summary>
+    /// Moves a world canvas the shortest way out of every kept-out area it overlaps, staying on the
+    /// screen where it can. Two passes settle a label pushed from one panel against another.
+    /// </summary>
+    internal static void MoveClearOf(Canvas canvas, List<Rect> keepOuts, Vector2 screen)
+    {
+        var rect = canvas.GetComponent<UiRect>();
+        var own = rect == null ? UiLayout.OwnRect(new Vector2(100), new Vector2(0.5f)) : UiLayout.OwnRect(rect.SizeDelta, rect.Pivot);
+        var map = canvas.LastWorldMap;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool moved = false;
+            foreach (var k in keepOuts)
+            {
+                var s = map.ToScreen(own);
+                if (s.XMax <= k.X || s.X >= k.XMax || s.YMax <= k.Y || s.Y >= k.YMax) continue;
+                Vector2 best = Vector2.Zero;
+                float bestCost = float.MaxValue;
+                Consider(new Vector2(0, k.YMax - s.Y), s, screen, ref best, ref bestCost);
+                Consider(new Vector2(0, k.Y - s.YMax), s, screen, ref best, ref bestCost);
+                Consider(new Vector2(k.XMax - s.X, 0), s, screen, ref best, ref bestCost);
+                Consider(new Vector2(k.X - s.XMax, 0), s, screen, ref best, ref bestCost);
+                if (bestCost == float.MaxValue) continue;
+                map = map with { Origin = map.Origin + best };
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        canvas.LastWorldMap = map;
+    }
+
+    private static void Consider(Vector2 shift, Rect s, Vector2 screen, ref Vector2 best, ref float bestCost)
+    {
+        float cost = shift.Length();
+        // Leaving the screen hides the label as surely as a panel does: such a way out is a last resort.
+        if (s.X + shift.X < 0 || s.XMax + shift.X > screen.X || s.Y + shift.Y < 0 || s.YMax + shift.Y > screen.Y) cost += 10_000f;
+        if (cost < bestCost)
+        {
+            best = shift;
+            bestCost = cost;
+        }
     }
 
     private void Visit(SceneObject obj, ScreenMap parentMap, RectF parentRect, Color tint, Layer layer, List<Layer> layers, bool withText)

@@ -17,6 +17,7 @@ public class CommandLineTests
         { ["--headless", "--autoplay"], new HostOptions { Headless = true, Autoplay = true } },
         { ["--autoplay", "--accept-offers", "0.25"], new HostOptions { Autoplay = true, AcceptOffers = 0.25f } },
         { ["--settings", "debug.json"], new HostOptions { SettingsPath = "debug.json" } },
+        { ["--window", "1024x576"], new HostOptions { WindowWidth = 1024, WindowHeight = 576 } },
     };
 
     [Theory]
@@ -61,6 +62,9 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "--accept-offers", "1.5" }, "--accept-offers needs a chance from 0 to 1")]
     [InlineData(new[] { "--autoplay", "--accept-offers", "half" }, "--accept-offers needs a chance from 0 to 1")]
     [InlineData(new[] { "--accept-offers", "1" }, "it needs --autoplay")]
+    [InlineData(new[] { "--window", "800" }, "--window needs a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "320x200" }, "--window needs a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-1280x720" }, "--window needs a size WIDTHxHEIGHT")]
     public void Malformed_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);

@@ -2,6 +2,7 @@ using Snackyard.Game.Ads;
 using Snackyard.Game.Ads.Mediation;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
+using Snackyard.Testing;
 
 namespace Snackyard.Game.Tests.Ads;
 
@@ -24,6 +25,7 @@ public sealed class AdsManagerTests : AdsTestBase
     [Fact]
     public void Without_an_sdk_key_the_layer_never_becomes_ready()
     {
+        ErrorGuard.Expect("[Corvane] Cant init SDK with a null SDK key!");
         Settings.sdkKey = "";
         var (world, _) = Boot();
         world.RunFor(3f);
@@ -52,6 +54,7 @@ public sealed class AdsManagerTests : AdsTestBase
     [InlineData(Request.InterWithoutLayer, EResultCode.ERROR)]
     public void Show_requests_answer_with_the_result_code(Request request, EResultCode expected)
     {
+        ErrorGuard.Expect("[Corvane] Ads Manager doesn't exist!");
         if (request is Request.RewardedWithoutLayer or Request.InterWithoutLayer)
         {
             var bare = NewWorld();
@@ -128,6 +131,7 @@ public sealed class AdsManagerTests : AdsTestBase
     [Fact]
     public void A_requester_destroyed_during_the_video_is_not_called_back()
     {
+        ErrorGuard.Expect("[Corvane] Ads Instigator was destroyed or nulled");
         var (world, _) = BootReady();
         var requester = world.CreateObject("Requester");
         int calls = 0;

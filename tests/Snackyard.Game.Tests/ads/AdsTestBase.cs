@@ -24,7 +24,7 @@ public abstract class AdsTestBase : IDisposable
 
     protected AdsTestBase()
     {
-        ResetStatics();
+        GameWideState.ResetForTests();
         Settings = FastSettings();
         AdsManager.SettingsOverrideForTests = Settings;
     }
@@ -34,25 +34,12 @@ public abstract class AdsTestBase : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
+        GameWideState.ResetForTests();
         foreach (var f in _folders)
         {
             try { Directory.Delete(f, recursive: true); } catch (IOException) { }
         }
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetStatics()
-    {
-        AdsManager.ResetForTests();
-        AnalyticsManager.ResetForTests();
-        ReportingComp.ResetForTests();
-        AdRevenueComp.ResetForTests();
-        AdsIap.ResetForTests();
-        AdNotReady.ResetForTests();
-        PublisherLog.ResetForTests();
-        Global.ResetForTests();
-        EventBus.ResetForTests();
     }
 
     protected static CorvaneCustomSettings FastSettings() => new()

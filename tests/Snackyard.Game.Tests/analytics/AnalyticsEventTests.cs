@@ -5,6 +5,7 @@ using Snackyard.Game.Analytics;
 using Snackyard.Game.Analytics.Services;
 using Snackyard.Game.Tests.Ads;
 using Snackyard.Platform.Logging;
+using Snackyard.Testing;
 
 namespace Snackyard.Game.Tests.Analytics;
 
@@ -166,6 +167,7 @@ public sealed class AnalyticsEventTests : AdsTestBase
     [Fact]
     public void Without_a_manager_events_are_dropped_with_an_error()
     {
+        ErrorGuard.Expect("[Corvane] Analytics Manager doesn't exist!");
         var (world, objects) = Boot();
         world.Step(Frame);
         int before = Primary.Buffer.AllLines.Count;
@@ -191,6 +193,7 @@ public sealed class AnalyticsEventTests : AdsTestBase
     [Fact]
     public void The_ads_layer_initialises_analytics_once_and_the_attribution_service_starts()
     {
+        ErrorGuard.Expect("[Corvane] Analytics is trying to initialize for the second time.");
         var (world, objects) = Boot();
         RunUntil(world, AdsManager.Ready, what: "ready");
         var manager = objects.AnalyticsManager;

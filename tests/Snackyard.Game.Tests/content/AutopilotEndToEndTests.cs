@@ -1,3 +1,4 @@
+using Snackyard.Game.Core;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Snackyard.Game.Content;
@@ -55,7 +56,7 @@ public sealed class AutopilotEndToEndTests : LevelRunTestBase
         var piles = record["_moneyOfSitPlaces"]!.AsObject().ToDictionary(kv => int.Parse(kv.Key), kv => kv.Value!.GetValue<int>());
 
         // As saved: the tutorial of level 1 is not passed, so the level starts afresh.
-        ResetStatics();
+        GameWideState.ResetForTests();
         var fresh = Boot();
         RunUntil(fresh, () => fresh.Scenes.ActiveSceneName == "Level1" && MoneyManager.Instance != null, 20, "level 1 loaded again");
         fresh.RunFor(1f);
@@ -65,7 +66,7 @@ public sealed class AutopilotEndToEndTests : LevelRunTestBase
 
         record["_tutorialsPassed"] = 1;
         File.WriteAllText(save, record.ToJsonString());
-        ResetStatics();
+        GameWideState.ResetForTests();
         var restored = Boot();
         RunUntil(restored, () => restored.Scenes.ActiveSceneName == "Level1" && MoneyManager.Instance != null, 20, "level 1 loaded once more");
         restored.RunFor(1f);

@@ -61,6 +61,14 @@ public class LevelFileTests
         { "unknown field", "cookTime: 1.1", "cookingTime: 1.1", AtTheChange, "Property 'cookingTime' not found" },
         { "value of the wrong kind", "startMoney: 12", "startMoney: lots", AtTheChange, "'lots'" },
         { "field given twice", "cookTime: 0.7", "cookTime: 0.7\n    cookTime: 2", AtTheChange, "duplicate key cookTime" },
+        { "missing truck price", "truckPrice: 600 ", "", "truckPrice", "the price of the next restaurant's truck is missing" },
+        { "truck for nothing", "truckPrice: 600 ", "truckPrice: 0 ", "truckPrice", "0 is out of range" },
+        { "no name for the map", "title: Sunny Corner ", "", "title", "the level's name for the map is missing" },
+        { "task on a missing zone", "{ kind: buy, zone: 2, reward: 8 }", "{ kind: buy, zone: 42, reward: 8 }", "tasks[2].zone", "there is no zone 42" },
+        { "buy task without a zone", "{ kind: buy, zone: 2, reward: 8 }", "{ kind: buy, reward: 8 }", "tasks[2].zone", "a buy task needs the id of the zone" },
+        { "unknown task kind", "{ kind: feed, target: 3, reward: 8 }", "{ kind: cook, target: 3, reward: 8 }", "tasks[1].kind", "unknown kind 'cook'" },
+        { "earn task without its amount", "{ kind: earn, target: 40, reward: 10 }", "{ kind: earn, reward: 10 }", "tasks[3].target", "the money to earn is missing" },
+        { "unknown task icon", "{ kind: buy, zone: 1, reward: 5 }", "{ kind: buy, zone: 1, reward: 5, icon: rocket }", "tasks[0].icon", "unknown icon 'rocket'" },
         { "YAML syntax error", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Burger", AtTheChange, "" },
     };
 

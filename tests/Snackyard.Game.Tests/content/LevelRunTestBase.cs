@@ -14,42 +14,15 @@ namespace Snackyard.Game.Tests.Content;
 /// <summary>Runs the whole game headless from its boot scene into level 1, in a folder of its own, with every static reset around each test.</summary>
 public abstract class LevelRunTestBase : IDisposable
 {
-    private readonly Func<float> _oldNow = CoolDownTimer.Now;
-    private readonly Action<string> _oldErrorLog = EventBus.ErrorLog;
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "snackyard-level-" + Guid.NewGuid().ToString("N"));
 
-    protected LevelRunTestBase() => ResetStatics();
+    protected LevelRunTestBase() => GameWideState.ResetForTests();
 
     public void Dispose()
     {
-        ResetStatics();
-        CoolDownTimer.Now = _oldNow;
-        EventBus.ErrorLog = _oldErrorLog;
+        GameWideState.ResetForTests();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
-    }
-
-    protected static void ResetStatics()
-    {
-        Global.ResetForTests();
-        SaveLoad.ResetForTests();
-        LoadingScreen.ResetForTests();
-        AudioPlayer.ResetForTests();
-        EventBus.ResetForTests();
-        AdsManager.ResetForTests();
-        AdsIap.ResetForTests();
-        AdNotReady.ResetForTests();
-        AnalyticsManager.ResetForTests();
-        ReportingComp.ResetForTests();
-        AdRevenueComp.ResetForTests();
-        PublisherLog.ResetForTests();
-        MoneyManager.ResetForTests();
-        CollectedMoneyText.ResetForTests();
-        CustomersManager.ResetForTests();
-        BuyzonesManager.ResetForTests();
-        CameraController.ResetForTests();
-        HRManager.ResetForTests();
-        TasksManager.ResetForTests();
     }
 
     /// <summary>A world booting the game (release settings, as shipped), not yet run.</summary>

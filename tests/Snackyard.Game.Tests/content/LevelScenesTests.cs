@@ -34,7 +34,9 @@ public sealed class LevelScenesTests : IDisposable
         var build = LevelScenes.For(5, _folder);
         var world = new Snackyard.Platform.Scene.World();
         build(world);
-        Assert.Contains(world.FindObjectsOfType<Snackyard.Platform.UI.UiText>(), t => t.Text == "Level 5");
+        Assert.Contains(world.FindObjectsOfType<Snackyard.Platform.UI.UiText>(), t => t.Text.StartsWith("Level 5 · ", StringComparison.Ordinal));
         Assert.Null(world.FindObjectOfType<Snackyard.Game.Economy.MoneyManager>());
+        // Nothing to buy: the way on is the card's button.
+        Assert.NotNull(world.FindObjectOfType<PlaceholderLevel>()!._driveOnButton);
     }
 }

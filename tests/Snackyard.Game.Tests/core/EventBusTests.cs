@@ -1,5 +1,6 @@
 using Snackyard.Game.Core.EventBusSystem;
 using Snackyard.Game.Production;
+using Snackyard.Testing;
 
 namespace Snackyard.Game.Tests.Core;
 
@@ -115,9 +116,23 @@ public sealed class EventBusTests : IDisposable
         var b = new Listener("b", heard);
         EventBus.Subscribe(a);
         EventBus.Subscribe(b);
-        RaiseScene(1);
+        using (ErrorGuard.LoggedNotThrown()) RaiseScene(1);
         Assert.Equal(["a:1", "b:1"], heard);
         Assert.Contains(_errors, e => e.Contains("handler broke"));
+    }
+
+    [Fact]
+    public void InTestsAFailingHandlerReachesTheRaiser()
+    {
+        var heard = new List<string>();
+        var a = new Listener("a", heard) { OnHeard = _ => throw new InvalidOperationException("handler broke") };
+        EventBus.Subscribe(a);
+        var thrown = Assert.Throws<InvalidOperationException>(() => RaiseScene(1));
+        Assert.Equal("handler broke", thrown.Message);
+        Assert.Empty(_errors);
+        // The failed delivery has ended: leaving removes the entry at once instead of waiting for a clean-up.
+        EventBus.Unsubscribe(a);
+        Assert.Empty(EventBus.SubscribersOf<ISceneLoadHandler>());
     }
 
     [Fact]

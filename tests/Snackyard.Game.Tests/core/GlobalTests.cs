@@ -6,6 +6,7 @@ using Snackyard.Platform.Input;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
+using Snackyard.Testing;
 
 namespace Snackyard.Game.Tests.Core;
 
@@ -193,6 +194,7 @@ public sealed class GlobalTests : ShellTestBase
     [MemberData(nameof(Singletons))]
     public void A_second_game_wide_singleton_logs_the_error_and_leaves_the_first(string kind)
     {
+        ErrorGuard.Expect("There is more than one instance!");
         var world = new World();
         Func<Component?> instance = kind switch
         {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using Snackyard.Game.Content;
 using Snackyard.Game.Core;
 
 namespace Snackyard.Game.Tests.Core;
@@ -36,6 +38,14 @@ public sealed class HeadlessRunTests : ShellTestBase
               "_waiterStackLvl": 1, "_currentCollectedForNewTruck": 0, "_levelsNTasksDone": {}, "curMainTasksDone": 0
             }
             """);
+        // The first level shown creates the task table: a zero for every task of every level.
+        var tasksTable = new JsonObject();
+        for (int level = 1; level <= SceneBuildList.LevelCount; level++)
+        {
+            int count = File.Exists(LevelFile.PathFor(level)) ? LevelFile.Load(LevelFile.PathFor(level)).Tasks.Count : 0;
+            tasksTable[(level - 1).ToString(CultureInfo.InvariantCulture)] = new JsonArray([.. Enumerable.Range(0, count).Select(_ => (JsonNode?)JsonValue.Create(0))]);
+        }
+        defaults!["_levelsNTasksDone"] = tasksTable;
         Assert.True(JsonNode.DeepEquals(defaults, written), written!.ToJsonString());
     }
 }

@@ -13,6 +13,11 @@ public sealed class LoadingScreenTests : ShellTestBase
         AdsManager.SettingsOverrideForTests = new CorvaneCustomSettings
         {
             sdkKey = "test-sdk-key",
+            BannerID = "banner-test",
+            InterstitialID = "inter-test",
+            RewardedID = "rewarded-test",
+            reportingKey = "test-reporting-key",
+            attributionKey = "test-attribution-key",
             simulation = new MediationSimulationSettings { initializationDelay = 3f },
         };
         var world = new World(new WorldOptions { Seed = 1 });

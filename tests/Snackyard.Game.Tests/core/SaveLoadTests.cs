@@ -2,6 +2,7 @@ using System.Text.Json;
 using Snackyard.Game.Core;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
+using Snackyard.Testing;
 
 namespace Snackyard.Game.Tests.Core;
 
@@ -140,6 +141,8 @@ public sealed class SaveLoadTests : ShellTestBase
     [Fact]
     public void A_damaged_record_starts_the_game_with_the_defaults_and_the_log_names_the_file()
     {
+        ErrorGuard.Expect("is damaged:");
+        ErrorGuard.Expect("has no previous generation");
         var s = FreshSaveLoad(out var world);
         FillWithProgress(s);
         s.Save();

@@ -14,42 +14,20 @@ namespace Snackyard.Game.Tests.Core;
 /// </summary>
 public abstract class ShellTestBase : IDisposable
 {
-    private readonly Action<string> _oldErrorLog = EventBus.ErrorLog;
-    private readonly Func<float> _oldNow = CoolDownTimer.Now;
-
-    protected ShellTestBase() => ResetStatics();
+    protected ShellTestBase() => GameWideState.ResetForTests();
 
     public void Dispose()
     {
         CleanUp();
-        ResetStatics();
-        EventBus.ErrorLog = _oldErrorLog;
-        CoolDownTimer.Now = _oldNow;
+        GameWideState.ResetForTests();
         GC.SuppressFinalize(this);
     }
 
     /// <summary>A test's own clean-up (temporary folders), before the statics are reset.</summary>
     protected virtual void CleanUp() { }
 
-    private static void ResetStatics()
-    {
-        Global.ResetForTests();
-        SaveLoad.ResetForTests();
-        LoadingScreen.ResetForTests();
-        AudioPlayer.ResetForTests();
-        EventBus.ResetForTests();
-        // The boot scene's ads and analytics objects.
-        AdsManager.ResetForTests();
-        AdsIap.ResetForTests();
-        AdNotReady.ResetForTests();
-        AnalyticsManager.ResetForTests();
-        ReportingComp.ResetForTests();
-        AdRevenueComp.ResetForTests();
-        PublisherLog.ResetForTests();
-    }
-
     /// <summary>Forgets the game-wide singletons so that a second world can boot in the same test (a restart).</summary>
-    protected static void ForgetGameWideSingletons() => ResetStatics();
+    protected static void ForgetGameWideSingletons() => GameWideState.ResetForTests();
 
     /// <summary>Settings of a debug build with nothing switched on.</summary>
     protected static AppSettings DebugSettings() => new() { PrivacyPolicyUrl = "https://publisher.example/privacy.html" };

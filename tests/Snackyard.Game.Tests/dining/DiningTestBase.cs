@@ -22,16 +22,14 @@ public abstract class DiningTestBase : IDisposable
 {
     protected const float Frame = 1f / 60f;
 
-    private readonly Func<float> _oldNow = CoolDownTimer.Now;
-
     protected readonly World World;
     protected readonly SaveLoad Save;
     protected readonly Global Global;
 
     protected DiningTestBase(int level = 1, int seed = 7)
     {
-        ResetStatics();
-        World = new World(new WorldOptions { Seed = seed }) { RethrowComponentErrors = true };
+        GameWideState.ResetForTests();
+        World = new World(new WorldOptions { Seed = seed });
         CoolDownTimer.Now = () => World.Time.Time;
 
         Save = World.CreateObject("SaveLoad").AddComponent<SaveLoad>();
@@ -49,23 +47,8 @@ public abstract class DiningTestBase : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
-        CoolDownTimer.Now = _oldNow;
+        GameWideState.ResetForTests();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetStatics()
-    {
-        Global.ResetForTests();
-        SaveLoad.ResetForTests();
-        AudioPlayer.ResetForTests();
-        CustomersManager.ResetForTests();
-        HRManager.ResetForTests();
-        MoneyManager.ResetForTests();
-        CollectedMoneyText.ResetForTests();
-        TasksManager.ResetForTests();
-        CameraController.ResetForTests();
-        EventBus.ResetForTests();
     }
 
     protected void Run(float seconds) => World.RunFor(seconds, Frame);

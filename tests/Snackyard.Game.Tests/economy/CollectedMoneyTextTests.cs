@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Game.Economy;
+using Snackyard.Testing;
 
 namespace Snackyard.Game.Tests.Economy;
 
@@ -83,6 +84,7 @@ public sealed class CollectedMoneyTextTests : EconomyTestBase
     [Fact]
     public void A_second_pop_up_is_refused()
     {
+        ErrorGuard.Expect("There is more than one instance!");
         var second = MoneyHud.CreateCollectedMoneyPopUp(World, null);
         Assert.Same(_popUp, CollectedMoneyText.Instance);
         Assert.NotSame(second, CollectedMoneyText.Instance);

@@ -21,13 +21,10 @@ public abstract class EconomyTestBase : IDisposable
 {
     protected const float Frame = 1f / 60f;
 
-    private readonly Func<float> _oldNow = CoolDownTimer.Now;
-
     protected EconomyTestBase()
     {
-        ResetStatics();
+        GameWideState.ResetForTests();
         World = new World(new WorldOptions { Seed = 3 });
-        World.RethrowComponentErrors = true;
         CoolDownTimer.Now = () => World.Time.Time;
         var shell = World.CreateObject("Shell");
         Global = shell.AddComponent<Global>();
@@ -40,29 +37,8 @@ public abstract class EconomyTestBase : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
-        CoolDownTimer.Now = _oldNow;
+        GameWideState.ResetForTests();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetStatics()
-    {
-        Global.ResetForTests();
-        SaveLoad.ResetForTests();
-        AudioPlayer.ResetForTests();
-        CameraController.ResetForTests();
-        MoneyManager.ResetForTests();
-        CollectedMoneyText.ResetForTests();
-        BuyzonesManager.ResetForTests();
-        TasksManager.ResetForTests();
-        AdsManager.ResetForTests();
-        AdsIap.ResetForTests();
-        AdNotReady.ResetForTests();
-        AnalyticsManager.ResetForTests();
-        ReportingComp.ResetForTests();
-        AdRevenueComp.ResetForTests();
-        PublisherLog.ResetForTests();
-        EventBus.ResetForTests();
     }
 
     protected World World { get; }

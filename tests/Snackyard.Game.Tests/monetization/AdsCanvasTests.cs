@@ -22,7 +22,6 @@ public sealed class AdsCanvasTests : EconomyTestBase
 
     public AdsCanvasTests()
     {
-        CustomersManager.ResetForTests();
         _account = CreateAccount(100);
         _flow = World.CreateObject("Flow").AddComponent<CustomersManager>();
         _spawner = World.CreateObject("Spawner").AddComponent<BonusSpawner>();

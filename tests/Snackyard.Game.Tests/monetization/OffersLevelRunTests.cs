@@ -17,8 +17,6 @@ namespace Snackyard.Game.Tests.Monetization;
 /// </summary>
 public sealed class OffersLevelRunTests : LevelRunTestBase
 {
-    public OffersLevelRunTests() => OfferFigures.ResetForTests();
-
     private static void LoadLevelOne(World world)
         => RunUntil(world, () => world.Scenes.ActiveSceneName == "Level1" && MoneyManager.Instance != null && world.FindObjectOfType<AdsCanvas>() != null, 20, "level 1 loaded");
 
@@ -147,8 +145,7 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
         world.NotifyQuit();
 
         // A new run from the same folder: the window was shown once in the game's life.
-        ResetStatics();
-        OfferFigures.ResetForTests();
+        GameWideState.ResetForTests();
         var again = Boot();
         Autopilot.Start(again, handBackOnInput: false, acceptOffers: 0f);
         LoadLevelOne(again);

@@ -22,44 +22,19 @@ public abstract class ProductionTestBase : IDisposable
 {
     protected const float Frame = 1f / 60f;
 
-    private readonly Func<float> _oldNow = CoolDownTimer.Now;
-    private readonly Action<string> _oldErrorLog = EventBus.ErrorLog;
-
     protected readonly World World;
 
     protected ProductionTestBase()
     {
-        ResetStatics();
-        World = new World(new WorldOptions { Seed = 1 }) { RethrowComponentErrors = true };
+        GameWideState.ResetForTests();
+        World = new World(new WorldOptions { Seed = 1 });
         CoolDownTimer.Now = () => World.Time.Time;
-        EventBus.ErrorLog = text => throw new InvalidOperationException(text);
     }
 
     public void Dispose()
     {
-        ResetStatics();
-        CoolDownTimer.Now = _oldNow;
-        EventBus.ErrorLog = _oldErrorLog;
+        GameWideState.ResetForTests();
         GC.SuppressFinalize(this);
-    }
-
-    /// <summary>Every game-wide singleton a booted game makes, and the level ones these tests make.</summary>
-    private static void ResetStatics()
-    {
-        Global.ResetForTests();
-        SaveLoad.ResetForTests();
-        LoadingScreen.ResetForTests();
-        AudioPlayer.ResetForTests();
-        AnalyticsManager.ResetForTests();
-        ReportingComp.ResetForTests();
-        AdRevenueComp.ResetForTests();
-        PublisherLog.ResetForTests();
-        AdsManager.ResetForTests();
-        AdsIap.ResetForTests();
-        AdNotReady.ResetForTests();
-        HRManager.ResetForTests();
-        CustomersManager.ResetForTests();
-        EventBus.ResetForTests();
     }
 
     protected void Run(float seconds) => World.RunFor(seconds, Frame);

@@ -1,6 +1,7 @@
 using Snackyard.Platform.Audio;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
+using Snackyard.Testing;
 
 namespace Snackyard.Platform.Tests.Audio;
 
@@ -205,6 +206,7 @@ public class AudioSystemTests
     [Fact]
     public void A_failing_device_is_logged_once_and_the_game_goes_on_silently()
     {
+        ErrorGuard.Expect("Sound device failed");
         var log = new Log();
         var backend = new RecordingBackend { FailOnPlay = true };
         var world = NewWorld(backend, log);

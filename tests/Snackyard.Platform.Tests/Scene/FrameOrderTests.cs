@@ -1,6 +1,7 @@
 using Snackyard.Platform.Physics;
 using Snackyard.Platform.Routines;
 using Snackyard.Platform.Scene;
+using Snackyard.Testing;
 
 namespace Snackyard.Platform.Tests.Scene;
 
@@ -122,7 +123,8 @@ public class FrameOrderTests
     [Fact]
     public void AFailingComponentIsLoggedAndTheFrameGoesOn()
     {
-        var world = new World();
+        ErrorGuard.Expect("boom");
+        var world = new World { RethrowComponentErrors = false };
         var thrower = world.CreateObject("bad").AddComponent<Thrower>();
         var r = world.CreateObject("good").AddComponent<Recorder>();
         world.Step(0.02f);

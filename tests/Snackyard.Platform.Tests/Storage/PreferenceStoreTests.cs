@@ -1,5 +1,6 @@
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Storage;
+using Snackyard.Testing;
 
 namespace Snackyard.Platform.Tests.Storage;
 
@@ -59,6 +60,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     public void A_damaged_file_is_logged_with_its_path_moved_aside_and_the_store_starts_empty(string content)
     {
+        ErrorGuard.Expect("are damaged");
         string path = Path.Combine(_folder.Path, PreferenceStore.FileName);
         File.WriteAllText(path, content);
 

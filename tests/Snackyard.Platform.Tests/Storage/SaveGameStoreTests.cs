@@ -1,6 +1,7 @@
 using System.Text;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Storage;
+using Snackyard.Testing;
 
 namespace Snackyard.Platform.Tests.Storage;
 
@@ -95,6 +96,8 @@ public sealed class SaveGameStoreTests : IDisposable
     [MemberData(nameof(DamagedContents))]
     public void A_damaged_save_without_backup_is_moved_aside_logged_and_counts_as_absent(string what, byte[] content)
     {
+        ErrorGuard.Expect("is damaged:");
+        ErrorGuard.Expect("has no previous generation");
         Directory.CreateDirectory(Path.GetDirectoryName(MainFile)!);
         File.WriteAllBytes(MainFile, content);
         var store = NewStore();
@@ -117,6 +120,7 @@ public sealed class SaveGameStoreTests : IDisposable
     [MemberData(nameof(DamagedContents))]
     public void A_damaged_save_gives_way_to_the_previous_generation(string what, byte[] content)
     {
+        ErrorGuard.Expect("is damaged:");
         _ = what;
         var store = NewStore();
         store.Save(Id, Sample(3));
@@ -136,6 +140,8 @@ public sealed class SaveGameStoreTests : IDisposable
     [Fact]
     public void A_damaged_save_and_a_damaged_backup_count_as_absent()
     {
+        ErrorGuard.Expect("is damaged:");
+        ErrorGuard.Expect("is damaged too");
         var store = NewStore();
         store.Save(Id, Sample(3));
         store.Save(Id, Sample(4));
@@ -165,6 +171,7 @@ public sealed class SaveGameStoreTests : IDisposable
     [Fact]
     public void Saving_over_a_damaged_file_keeps_the_good_backup()
     {
+        ErrorGuard.Expect("is damaged:");
         var store = NewStore();
         store.Save(Id, Sample(3));
         store.Save(Id, Sample(4));
@@ -226,6 +233,7 @@ public sealed class SaveGameStoreTests : IDisposable
     [Fact]
     public void A_save_that_cannot_be_written_is_logged_and_reported_not_thrown()
     {
+        ErrorGuard.Expect("could not be written");
         string notAFolder = Path.Combine(_folder.Path, "file");
         File.WriteAllText(notAFolder, "");
         var store = new SaveGameStore(notAFolder, _log);

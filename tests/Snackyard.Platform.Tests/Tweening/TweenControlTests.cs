@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Tweening;
+using Snackyard.Testing;
 
 namespace Snackyard.Platform.Tests.Tweening;
 
@@ -178,7 +179,8 @@ public class TweenControlTests
     [Fact]
     public void A_failing_setter_is_logged_and_drops_only_its_own_tween()
     {
-        var world = new World();
+        ErrorGuard.Expect("broken setter");
+        var world = new World { RethrowComponentErrors = false };
         var t = world.CreateObject("thing").Transform;
         var bad = world.Tweens.To(null, () => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 0.5f);
         var good = t.DoMoveX(1f, 0.5f);

@@ -61,4 +61,29 @@ public class WorldCanvasTests
         Assert.Equal(["Cloud", "NearImage", "HudImage"], names);
         Assert.Null(ui.World.Ui.RaycastAt(new Vector2(700, 160)));
     }
+
+    /// <summary>The bubble of <see cref="Scene"/> draws at (640, 110, 200×100); a HUD panel is put over part of it.</summary>
+    public static TheoryData<string, Vector2, Vector2, bool, Rect> KeepOutCases => new()
+    {
+        // Panel centre and size in pixels from the top-left corner; whether the label avoids panels; where it ends up.
+        { "a panel over its top edge pushes it down", new(740, 80), new(400, 80), true, new Rect(640, 120, 200, 100) },
+        { "a panel over its left edge pushes it right", new(600, 160), new(120, 300), true, new Rect(660, 110, 200, 100) },
+        { "an off-screen way out is passed over for a longer one", new(640, 60), new(1280, 120), true, new Rect(640, 120, 200, 100) },
+        { "a label that does not avoid panels stays", new(740, 80), new(400, 80), false, new Rect(640, 110, 200, 100) },
+        { "a hidden panel keeps nothing out", new(740, 80), Vector2.Zero, true, new Rect(640, 110, 200, 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeepOutCases))]
+    public void LabelsThatAvoidKeepOutsAreDrawnClearOfHudPanels(string name, Vector2 centre, Vector2 size, bool avoids, Rect expected)
+    {
+        var (ui, bubble, _) = Scene();
+        bubble.AvoidKeepOuts = avoids;
+        var hud = ui.Canvas("Hud");
+        var panel = ui.Image(hud.Transform, "Panel", size, new Vector2(centre.X - 640, 360 - centre.Y));
+        panel.SceneObject.AddComponent<UiKeepOut>();
+
+        var cloud = ui.World.Ui.BuildDrawList(Project, Camera).Items.Single(i => i.Graphic.Name == "Cloud");
+        Assert.True(expected == cloud.Rect, $"{name}: {cloud.Rect}");
+    }
 }

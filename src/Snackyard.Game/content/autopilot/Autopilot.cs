@@ -27,6 +27,9 @@ public sealed class Autopilot : Component, IRunReportSource
     private Canvas? _label;
     private float _nextChoice;
     private bool _handBackOnInput;
+    /// <summary>When the new-level window was first seen at rest; negative while there is none.</summary>
+    private float _windowSeenAt = -1;
+    private const float ReadWindowTime = 1.2f;
 
     /// <summary>A key press or click gives the game back to the player.</summary>
     public bool HandBackOnInput
@@ -118,6 +121,7 @@ public sealed class Autopilot : Component, IRunReportSource
             return;
         }
         float now = Time.Time;
+        if (PressNextLevel(now)) return;
         if (_task != null) Review(_task, now);
         if (_task == null && now >= _nextChoice)
         {
@@ -126,6 +130,31 @@ public sealed class Autopilot : Component, IRunReportSource
             if (_task != null) Begin(_task, now);
         }
         _source!.Stick = _task == null ? Vector2.Zero : Steer(_task, now);
+    }
+
+    /// <summary>
+    /// The new-level window is up: stand still, read it for a moment, then click its button where
+    /// it is on the screen. True while the window holds the autopilot.
+    /// </summary>
+    private bool PressNextLevel(float now)
+    {
+        var button = _brain!.NextLevelButton();
+        if (button == null)
+        {
+            _windowSeenAt = -1;
+            return false;
+        }
+        _task = null;
+        _source!.Stick = Vector2.Zero;
+        if (_windowSeenAt < 0) _windowSeenAt = now;
+        if (now - _windowSeenAt >= ReadWindowTime && !_source.IsClicking && button.SceneObject.GetComponent<UiRect>() is { } rect)
+        {
+            World.Log.Info("Autopilot: pressing the next-level button.");
+            _source.Click(rect.ScreenRect.Center);
+            // Pressed again only if this press came to nothing.
+            _windowSeenAt = now;
+        }
+        return true;
     }
 
     private void Review(AutopilotTask task, float now)

@@ -2,8 +2,10 @@ using System.Numerics;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Physics;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
@@ -27,6 +29,9 @@ internal sealed class AutopilotBrain(World world)
     private TrashBin? _bin;
     private PickupAreaGiveZoneHandler? _giveZone;
     private float _nextScan = -1;
+
+    /// <summary>The level's next-level bar, once it has been started.</summary>
+    private NewTruckProgressBar? _bar;
 
     public PlayerStackController? Stack { get; private set; }
     public SceneObject? Player { get; private set; }
@@ -55,6 +60,17 @@ internal sealed class AutopilotBrain(World world)
             ?? CookAhead(carried, count);
     }
 
+    /// <summary>The new-level window's button once the window has come to rest, ready for a press; else null.</summary>
+    public UiButton? NextLevelButton()
+    {
+        Rescan();
+        if (_bar is not { IsDestroyed: false, IsWindowShown: true, IsNextLevelClicked: false } bar) return null;
+        if (bar._nextLevelButton is not { IsActiveAndEnabled: true, Interactable: true } button) return null;
+        // Still dropping in: a player waits until it is there.
+        if (MathF.Abs(bar._newLevelWindow!.AnchoredY) > 1f) return null;
+        return button;
+    }
+
     public bool IsInside(Collider area) => Player != null && world.Physics.IsTouching(area, Player);
 
     private void Rescan()
@@ -71,6 +87,7 @@ internal sealed class AutopilotBrain(World world)
         Gather(_furniturePiles);
         Gather(_notes);
         Gather(_bags);
+        if (_bar is not { IsDestroyed: false }) _bar = world.FindObjectOfType<NewTruckProgressBar>();
         _bin = world.FindObjectOfType<TrashBin>();
         _giveZone = world.FindObjectOfType<PickupAreaGiveZoneHandler>();
     }

@@ -5,8 +5,9 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// Sits in front of the world's input source: the real devices are polled first and pass through,
-/// then, while the autopilot drives, its stick is written as a connected gamepad's. With
-/// <see cref="HandBackOnInput"/> a key press or a click the player made takes over for good.
+/// then, while the autopilot drives, its stick is written as a connected gamepad's and its clicks
+/// as the mouse's. With <see cref="HandBackOnInput"/> a key press or a click the player made takes
+/// over for good.
 /// </summary>
 public sealed class AutopilotInputSource(IInputSource? inner) : IInputSource
 {
@@ -24,42 +25,56 @@ public sealed class AutopilotInputSource(IInputSource? inner) : IInputSource
     /// <summary>Called once, on the frame the player takes over.</summary>
     public Action? HandedBack { get; set; }
 
-    private Vector2? _tap;
-    private bool _tappedLastFrame;
+    private Vector2 _clickAt;
+    private ClickPhase _click;
+    private bool _ownPressShowing;
 
-    /// <summary>A quick tap (press and release within the next frame) at a screen point, as a click on a button.</summary>
-    public void Tap(Vector2 screenPoint) => _tap = screenPoint;
+    private enum ClickPhase { None, Press, Release }
+
+    /// <summary>Presses the left button at <paramref name="screenPoint"/> (pixels, y down) next frame and lets go the frame after, as a quick tap does.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        _clickAt = screenPoint;
+        _click = ClickPhase.Press;
+    }
+
+    /// <summary>True while a click asked for has not been let go yet.</summary>
+    public bool IsClicking => _click != ClickPhase.None;
 
     public void Poll(InputState state)
     {
         Inner?.Poll(state);
         if (!IsDriving) return;
-        // The state still shows the frame before: what the player pressed there takes over now.
-        // The autopilot's own tap of that frame is not the player's.
-        bool tapped = _tappedLastFrame;
-        _tappedLastFrame = false;
-        if (HandBackOnInput && PlayerPressedSomething(state, tapped))
+        // The state still shows the frame before: what the player pressed there takes over now,
+        // but not the autopilot's own press.
+        bool ownPress = _ownPressShowing;
+        _ownPressShowing = false;
+        if (HandBackOnInput && !ownPress && PlayerPressedSomething(state))
         {
             IsDriving = false;
+            _click = ClickPhase.None;
             // Nothing else may clear the stick the autopilot left held.
             state.SetGamepad(Vector2.Zero, connected: false);
             HandedBack?.Invoke();
             return;
         }
         state.SetGamepad(Stick, connected: true);
-        if (_tap is { } at)
+        if (_click == ClickPhase.Press)
         {
-            state.SetPointer(at);
-            state.SetPointerButton(PointerButton.Left, true);
-            state.SetPointerButton(PointerButton.Left, false);
-            _tap = null;
-            _tappedLastFrame = true;
+            state.SetPointer(_clickAt, leftHeld: true);
+            _click = ClickPhase.Release;
+            _ownPressShowing = true;
+        }
+        else if (_click == ClickPhase.Release)
+        {
+            state.SetPointer(_clickAt, leftHeld: false);
+            _click = ClickPhase.None;
         }
     }
 
-    private static bool PlayerPressedSomething(InputState state, bool autopilotTapped)
+    private static bool PlayerPressedSomething(InputState state)
         => state.AnyKeyDown
-            || (!autopilotTapped && state.GetPointerButtonDown(PointerButton.Left))
+            || state.GetPointerButtonDown(PointerButton.Left)
             || state.GetPointerButtonDown(PointerButton.Right)
             || state.GetPointerButtonDown(PointerButton.Middle);
 }

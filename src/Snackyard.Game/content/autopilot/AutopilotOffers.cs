@@ -91,7 +91,7 @@ internal sealed class AutopilotOffers(World world, AutopilotInputSource source)
     private void LiftFinger(float now)
     {
         var screen = world.Input.ScreenSize;
-        source.Tap(new Vector2(screen.X * 0.5f, screen.Y * 0.62f));
+        source.Click(new Vector2(screen.X * 0.5f, screen.Y * 0.62f));
         _nextAction = now + ReadTime;
     }
 
@@ -99,7 +99,7 @@ internal sealed class AutopilotOffers(World world, AutopilotInputSource source)
     {
         var rect = target.GetComponent<UiRect>();
         if (rect == null) return;
-        source.Tap(rect.ScreenRect.Center);
+        source.Click(rect.ScreenRect.Center);
         _nextAction = now + ReadTime;
     }
 }

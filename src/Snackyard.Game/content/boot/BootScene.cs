@@ -85,7 +85,7 @@ public static partial class BootScene
         return rect;
     }
 
-    /// <summary>A small frame-rate label in the top-left corner, hidden until F3 or the cheat panel shows it.</summary>
+    /// <summary>A small frame-rate label in the bottom-left corner above the banner, hidden until F3 or the cheat panel shows it.</summary>
     private static SceneObject BuildFpsOverlay(World world, Transform parent)
     {
         var overlay = world.CreateObject("FPS Overlay", parent);
@@ -93,9 +93,10 @@ public static partial class BootScene
         overlay.AddComponent<UiRect>().Stretch();
 
         var plate = world.CreateObject("Plate", overlay.Transform);
-        var rect = plate.AddComponent<UiRect>().Anchor(new Vector2(0, 1));
+        var rect = plate.AddComponent<UiRect>().Anchor(new Vector2(0, 0));
         rect.SizeDelta = new Vector2(150, 44);
-        rect.AnchoredPosition = new Vector2(14, -14);
+        rect.AnchoredPosition = new Vector2(HudLayout.Margin, HudLayout.BannerHeight + HudLayout.Margin);
+        plate.AddComponent<UiKeepOut>();
         var image = plate.AddComponent<UiImage>();
         image.Color = new Color(0, 0, 0, 0.55f);
         image.CornerRadius = 12;

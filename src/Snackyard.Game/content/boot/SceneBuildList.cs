@@ -1,4 +1,5 @@
 using Snackyard.Game.Core;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Content;
@@ -10,8 +11,8 @@ namespace Snackyard.Game.Content;
 public static class SceneBuildList
 {
     public const string BootSceneName = "Global";
-    public const string MapSceneName = "Map";
-    public const string Map2SceneName = "Map2";
+    public const string MapSceneName = LevelRound.FirstMap;
+    public const string Map2SceneName = LevelRound.SecondMap;
     public const int BootSceneIndex = 0;
     public const int LevelCount = 7;
 
@@ -24,8 +25,8 @@ public static class SceneBuildList
         levelScene ??= LevelScenes.For;
         var scenes = new List<SceneDefinition> { new(BootSceneName, world => BootScene.Build(world, settings)) };
         for (int level = 1; level <= LevelCount; level++) scenes.Add(new(LevelSceneName(level), levelScene(level)));
-        scenes.Add(new(MapSceneName, PlaceholderMapScene.Build));
-        scenes.Add(new(Map2SceneName, PlaceholderMapScene.Build));
+        scenes.Add(new(MapSceneName, MapScene.For(MapLayouts.First)));
+        scenes.Add(new(Map2SceneName, MapScene.For(MapLayouts.Second)));
         return scenes;
     }
 }

@@ -11,7 +11,10 @@ namespace Snackyard.Game.Content;
 public sealed class LevelData
 {
     public int? Level { get; set; }
+    /// <summary>The restaurant's name, shown on the levels map.</summary>
     public string Title { get; set; } = "";
+    /// <summary>What the next restaurant's truck costs: the money earned toward it once every machine and table is bought.</summary>
+    public int? TruckPrice { get; set; }
     /// <summary>The balance a level starts with while its tutorial has not been passed.</summary>
     public int StartMoney { get; set; }
     /// <summary>The foods of this level, consecutive types; the counter keeps one stack per food in this order.</summary>
@@ -29,6 +32,8 @@ public sealed class LevelData
     public List<DecorationData> Decorations { get; set; } = [];
     public List<PropData> Props { get; set; } = [];
     public List<FenceData> Fences { get; set; } = [];
+    /// <summary>The level's tasks, in the order the task panel shows them.</summary>
+    public List<TaskData> Tasks { get; set; } = [];
 
     /// <summary>The foods, once the file has been checked.</summary>
     [YamlIgnore] public List<ProductFoodType> FoodTypes { get; set; } = [];

@@ -36,6 +36,9 @@ public static class LevelValidator
             if (level.Level is not int number) throw Fail("level", "the level number is missing");
             Range("level", number, 1, MaxLevel);
             Range("startMoney", level.StartMoney, 0, MaxMoney);
+            if (string.IsNullOrWhiteSpace(level.Title)) throw Fail("title", "the level's name for the map is missing");
+            if (level.TruckPrice is not int price) throw Fail("truckPrice", "the price of the next restaurant's truck is missing");
+            Range("truckPrice", price, 1, MaxMoney);
             CheckFoods();
             CheckGround();
             CheckPlayer();
@@ -51,6 +54,7 @@ public static class LevelValidator
             CheckProps();
             CheckFences();
             CheckZones();
+            CheckTasks();
         }
 
         private void CheckFoods()
@@ -336,6 +340,34 @@ public static class LevelValidator
                     ? $"a zone hidden while locked opens only by 'after' or with order 0, and its order is {stuck.Zone.Order}"
                     : $"no zone of the {stuck.Track.ToString().ToLowerInvariant()} track reaches order {stuck.Zone.Order - 1}";
             throw Fail(stuck.Entry, $"zone {stuck.Zone.Id} can never open: {why}");
+        }
+
+        // ----- Tasks -----
+
+        private void CheckTasks()
+        {
+            for (int i = 0; i < level.Tasks.Count; i++)
+            {
+                var t = level.Tasks[i];
+                string entry = $"tasks[{i}]";
+                if (t.Kind is not (TaskData.Earn or TaskData.Feed or TaskData.Buy))
+                    throw Fail($"{entry}.kind", t.Kind == null ? "the kind is missing (earn, feed or buy)" : $"unknown kind '{t.Kind}' (earn, feed or buy)");
+                if (t.IsBuy)
+                {
+                    if (t.Zone is not int zone) throw Fail($"{entry}.zone", "a buy task needs the id of the zone whose object counts");
+                    if (!_zones.Exists(z => z.Zone.Id == zone)) throw Fail($"{entry}.zone", $"there is no zone {zone}");
+                    t.Target ??= 1;
+                }
+                else
+                {
+                    if (t.Zone != null) throw Fail($"{entry}.zone", $"only a buy task counts a zone, not this {t.Kind} task");
+                    if (t.Target == null) throw Fail($"{entry}.target", $"the {(t.Kind == TaskData.Earn ? "money to earn" : "number of customers to feed")} is missing");
+                }
+                Range($"{entry}.target", t.Target!.Value, 1, MaxMoney);
+                Range($"{entry}.reward", t.Reward, 0, MaxMoney);
+                if (t.Icon != null && !TaskIcons.IsKnown(t.Icon))
+                    throw Fail($"{entry}.icon", $"unknown icon '{t.Icon}' (one of {string.Join(", ", TaskIcons.Names)})");
+            }
         }
 
         // ----- Values -----

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Game.Core;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
@@ -10,7 +11,8 @@ namespace Snackyard.Game.Content;
 /// <summary>
 /// A stand-in for every level until the real levels are built: a lawn with a paved yard, the
 /// player standing there, a few props, the follow camera with its controller and the level's
-/// interface with the settings window. Replaced level by level through <see cref="GameStartOptions.LevelScene"/>.
+/// interface with the settings window, and the new-level window that leads on at once. Replaced
+/// level by level as their files come (see <see cref="LevelScenes"/>).
 /// </summary>
 public static class PlaceholderLevelScene
 {
@@ -18,6 +20,7 @@ public static class PlaceholderLevelScene
 
     public static void Build(World world, int level)
     {
+        RunFigures.Ensure(world);
         var settings = world.Rendering.Settings;
         settings.BackgroundColor = Color.FromHex("#8FD3F4");
 
@@ -51,9 +54,34 @@ public static class PlaceholderLevelScene
         var hud = world.CreateObject("Level UI");
         hud.AddComponent<Canvas>();
         hud.AddComponent<UiRect>().Stretch();
-        LevelBadge(world, hud.Transform, level);
         SettingsWindowLayout.Build(world, hud.Transform);
         Monetization.RateUsLayout.Build(world);
+
+        // Nothing to buy here yet: the card's button drives on as the new-level window's does.
+        var bar = TruckBarBuilder.Build(world, level, 0);
+        var runner = world.CreateObject("Placeholder Level").AddComponent<PlaceholderLevel>();
+        runner._bar = bar;
+        runner._driveOnButton = ComingSoonCard(world, hud.Transform, level, bar);
+    }
+
+    public const string DriveOnLabel = "Drive on";
+
+    /// <summary>A card at the top naming the restaurant, saying it is still being built, with the way on.</summary>
+    private static UiButton ComingSoonCard(World world, Transform hud, int level, NewTruckProgressBar bar)
+    {
+        var card = UiFactory.CreatePanel(hud, "Coming Soon", new Vector2(520, 168));
+        card.RaycastTarget = false;
+        card.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, -18);
+        var title = UiFactory.CreateText(card.Transform, "Title", $"Level {level} · {LevelTitles.For(level)}", new Vector2(480, 44), 32, UiStyle.Text);
+        title.Bold = true;
+        title.AutoSize = true;
+        title.Wrap = false;
+        title.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 50);
+        var line = UiFactory.CreateText(card.Transform, "Line", "This restaurant is still being built.", new Vector2(480, 30), 22, UiStyle.Text);
+        line.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 12);
+        var button = UiFactory.CreateButton(card.Transform, "Drive On Button", DriveOnLabel, new Vector2(220, 60), bar.OnNextLevelClick);
+        button.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -44);
+        return button;
     }
 
     private static SceneObject Prop(World world, string name, Vector3 position, Model model)
@@ -62,25 +90,6 @@ public static class PlaceholderLevelScene
         obj.Position = position;
         obj.AddComponent<MeshRenderer>().Model = model;
         return obj;
-    }
-
-    private static void LevelBadge(World world, Transform hud, int level)
-    {
-        var badge = world.CreateObject("Level Badge", hud);
-        var rect = badge.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1));
-        rect.SizeDelta = new Vector2(220, 64);
-        rect.AnchoredPosition = new Vector2(0, -22);
-        var image = badge.AddComponent<UiImage>();
-        image.Color = Color.White;
-        image.CornerRadius = 32;
-        image.Shadow = new UiShadow(new Color(0, 0, 0, 0.24f), new Vector2(0, -3), 16);
-        var textObject = world.CreateObject("Label", badge.Transform);
-        textObject.AddComponent<UiRect>().Stretch();
-        var text = textObject.AddComponent<UiText>();
-        text.Text = $"Level {level}";
-        text.FontSize = 32;
-        text.Bold = true;
-        text.Color = Color.FromHex("#4A3222");
     }
 
     // ----- Low-poly models -----

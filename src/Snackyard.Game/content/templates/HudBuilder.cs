@@ -8,25 +8,26 @@ using Snackyard.Platform.UI;
 namespace Snackyard.Game.Content;
 
 /// <summary>
-/// The level's screen: the money counter at the top, the orders list on the left, the gear
-/// button, and the floating joystick that appears wherever the screen is pressed.
+/// The level's screen, laid out by <see cref="HudLayout"/>: the money counter top left, the gear
+/// top right, the orders list down the left, and the floating joystick that appears wherever the
+/// screen is pressed. Other panels join the regions through <see cref="HudLayout.Of"/>.
 /// </summary>
 public static class HudBuilder
 {
-    public const int HudSortingOrder = 10;
-
     public static FloatingJoystick Joystick(World world)
     {
-        var canvas = UiFactory.CreateCanvas(world, "Joystick", HudSortingOrder - 1);
+        var canvas = UiFactory.CreateCanvas(world, "Joystick", HudLayout.JoystickOrder);
         return UiFactory.CreateFloatingJoystick(canvas, 80f);
     }
 
-    public static void Build(World world, LevelData level, MoneyManager account, Transform player)
+    public static HudLayout Build(World world, LevelData level, MoneyManager account, Transform player)
     {
-        MoneyHud.CreateCounter(world, account);
         MoneyHud.CreateCollectedMoneyPopUp(world, player);
-        var hud = UiFactory.CreateCanvas(world, "Level UI", HudSortingOrder);
-        OrdersListLayout.CreateWindow(hud.Transform, new Vector2(24, -120), [.. level.FoodTypes]);
-        SettingsWindowLayout.Build(world, hud.Transform);
+        var hud = UiFactory.CreateCanvas(world, "Level UI", HudLayout.HudOrder);
+        var layout = HudLayout.Build(hud);
+        layout.Add(HudRegion.TopLeft, MoneyHud.CreateCounter(hud.Transform, account), HudLayout.MoneyPlace);
+        layout.Add(HudRegion.LeftColumn, OrdersListLayout.CreateWindow(hud.Transform, Vector2.Zero, [.. level.FoodTypes]), HudLayout.OrdersPlace);
+        SettingsWindowLayout.Build(world, hud.Transform, layout);
+        return layout;
     }
 }

@@ -38,8 +38,10 @@ public static class LevelBuilder
         account._totalMoney = level.StartMoney;
         var flow = managers.AddComponent<CustomersManager>();
         flow._camera = camera.Transform;
-        managers.AddComponent<BuyzonesManager>();
-        HudBuilder.Build(world, level, account, player.Transform);
+        var zonesManager = managers.AddComponent<BuyzonesManager>();
+        var hud = HudBuilder.Build(world, level, account, player.Transform);
+        // Off until the last machine or table is bought; then money earned pays for the next truck.
+        zonesManager._newTruckProgressBar = account._newTruckProgressBar = TruckBarBuilder.Build(world, level.Level!.Value, level.TruckPrice!.Value, hud);
 
         var note = MoneyTemplates.FlyingNote(world);
         var floorNote = MoneyTemplates.FloorNote(world);

@@ -1,5 +1,6 @@
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Diagnostics;
 using Snackyard.Platform.Scene;
 
@@ -8,8 +9,8 @@ namespace Snackyard.Game.Content;
 /// <summary>
 /// Counts what a run achieved, for the run report: customers who ate everything they wanted,
 /// zones paid off (not the ones restored at a level's start), all money added to the balance,
-/// and the balance at the end. It lives across scene loads and only watches: it reads the scene
-/// and listens to the money account.
+/// the levels finished (next-level buttons pressed) and the balance at the end. It lives across
+/// scene loads and only watches: it reads the scene and listens to the money account.
 /// </summary>
 public sealed class RunFigures : Component, IRunReportSource
 {
@@ -21,6 +22,8 @@ public sealed class RunFigures : Component, IRunReportSource
     public int CustomersFed;
     public int ZonesBought;
     public long MoneyEarned;
+    /// <summary>Next-level buttons pressed in this run.</summary>
+    public int LevelsFinished;
 
     private readonly HashSet<Customer> _fed = [];
     private readonly List<Buyzone> _watchedZones = [];
@@ -29,6 +32,8 @@ public sealed class RunFigures : Component, IRunReportSource
     private float _levelStartTime = -1;
     private bool _zonesTaken;
     private float _nextScan;
+    private NewTruckProgressBar? _bar;
+    private bool _barCounted;
 
     public static RunFigures Ensure(World world)
     {
@@ -43,8 +48,14 @@ public sealed class RunFigures : Component, IRunReportSource
     {
         var account = MoneyManager.Instance;
         if (account != _account) Follow(account);
+        CountFinishedLevel();
         if (Time.Time < _nextScan) return;
         _nextScan = Time.Time + ScanInterval;
+        if (_bar is not { IsDestroyed: false })
+        {
+            _bar = World.FindObjectOfType<NewTruckProgressBar>();
+            _barCounted = false;
+        }
         CountFedCustomers();
         CountBoughtZones();
     }
@@ -79,6 +90,14 @@ public sealed class RunFigures : Component, IRunReportSource
         _fed.RemoveWhere(c => c.IsDestroyed);
     }
 
+    /// <summary>The bar stays in its scene for the curtain's slide after its button is pressed: looked at every frame, it is never missed.</summary>
+    private void CountFinishedLevel()
+    {
+        if (_barCounted || _bar is not { IsDestroyed: false, IsNextLevelClicked: true }) return;
+        _barCounted = true;
+        LevelsFinished++;
+    }
+
     private void CountBoughtZones()
     {
         if (_account == null) return;
@@ -103,6 +122,7 @@ public sealed class RunFigures : Component, IRunReportSource
         figures["customersFed"] = CustomersFed;
         figures["zonesBought"] = ZonesBought;
         figures["moneyEarned"] = MoneyEarned;
+        figures["levelsFinished"] = LevelsFinished;
         figures["balance"] = MoneyManager.Instance?.GetTotalMoney() ?? 0;
     }
 }

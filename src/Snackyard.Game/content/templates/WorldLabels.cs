@@ -14,6 +14,7 @@ internal static class WorldLabels
     {
         var canvas = UiFactory.CreateCanvas(parent.SceneObject.World, name, 0, CanvasRenderMode.WorldSpace, parent);
         canvas.WorldScale = Scale;
+        canvas.AvoidKeepOuts = true;
         canvas.Transform.LocalPosition = at;
         canvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = size;
         return canvas;

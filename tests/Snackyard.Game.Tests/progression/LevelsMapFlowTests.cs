@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Snackyard.Game.Content;
+using Snackyard.Game.Core;
+using Snackyard.Game.Progression;
+using Snackyard.Game.Tests.Content;
+using Snackyard.Platform.Scene;
+
+namespace Snackyard.Game.Tests.Progression;
+
+/// <summary>The whole way from a finished level through its map into the next one, in a booted game.</summary>
+public sealed class LevelsMapFlowTests : LevelRunTestBase
+{
+    /// <summary>A saved record at <paramref name="level"/> with its tutorial passed and some of everything in it.</summary>
+    private void WriteSave(int level, int waiterStackLevel = 3)
+    {
+        var record = new CustomData
+        {
+            curLevel = level,
+            _tutorialsPassed = level,
+            totalMoney = 77,
+            _waiterStackLvl = waiterStackLevel,
+            _isTablesTakenOnce = true,
+            curMainTasksDone = 2,
+        };
+        string folder = Path.Combine(Folder, "saves");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "CustomData.json"), JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true }));
+    }
+
+    /// <summary>Every saved field that the game holds in memory, as it is now, as one text.</summary>
+    private static string Progress()
+    {
+        var save = SaveLoad.Instance!;
+        var values = typeof(CustomData).GetFields()
+            .Select(f => typeof(SaveLoad).GetField(f.Name))
+            .Where(f => f != null)
+            .ToDictionary(f => f!.Name, f => f!.GetValue(save));
+        return JsonSerializer.Serialize(values);
+    }
+
+    private static NewTruckProgressBar Bar(World world) => world.FindObjectOfType<NewTruckProgressBar>(includeInactive: true)!;
+
+    /// <summary>Finished level, the map, the title its truck drives to, the scene of the next level, whether the map opens with its clouds.</summary>
+    public static TheoryData<int, string, int, string, bool> Legs() => new()
+    {
+        { 2, "Map", 1, "Level3", false },
+        { 3, "Map", 2, "Level4", false },
+        { 4, "Map2", 0, "Level5", true },
+        { 6, "Map2", 2, "Level7", false },
+        // Past the last level the second map drives on round the bay, and the levels begin again.
+        { 7, "Map2", 3, "Level1", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Legs))]
+    public void A_finished_level_drives_through_its_map_to_the_next_and_only_the_drive_changes_the_progress(
+        int finished, string map, int titleIndex, string nextScene, bool cloudsPart)
+    {
+        WriteSave(finished);
+        var world = Boot();
+        RunUntil(world, () => world.Scenes.ActiveSceneName == SceneBuildList.LevelSceneName(finished), 20, $"level {finished} loaded");
+        world.RunFor(0.5f);
+
+        Bar(world).OnNextLevelClick();
+        var save = SaveLoad.Instance!;
+        Assert.Equal(finished + 1, save._tutorialsPassed);
+        Assert.Equal(0, save.curMainTasksDone);
+        Assert.Equal(finished == 4 ? 1 : 3, save._waiterStackLvl);
+        string beforeMap = Progress();
+
+        RunUntil(world, () => world.Scenes.ActiveSceneName == map, 10, $"{map} loaded");
+        var levelsMap = world.FindObjectOfType<LevelsMap>()!;
+        RunUntil(world, () => levelsMap._titles[titleIndex]._title!.ActiveSelf, 10, "the next title opening");
+        Assert.Equal(beforeMap, Progress());
+        Assert.True(levelsMap._trucks[titleIndex].ActiveSelf, "the truck of this leg drives");
+        Assert.Single(levelsMap._trucks, t => t.ActiveSelf);
+        for (int i = 0; i < levelsMap._titles.Length; i++)
+            Assert.Equal(i <= titleIndex, levelsMap._titles[i]._title!.ActiveSelf);
+        Assert.Equal(cloudsPart, levelsMap._map2OpenAnim?.IsPlaying == true);
+        Assert.Equal(LevelsMap.TruckClip(finished + 1), levelsMap._truckAnimation!.States.Single(s => s.IsPlaying).Name);
+
+        Global.Instance!.IsSpeedBooster = true;
+        RunUntil(world, () => world.Scenes.ActiveSceneName == nextScene, 15, $"{nextScene} loaded");
+        Assert.Equal(finished + 1, save.curLevel);
+        Assert.Equal(finished + 1, Global.Instance.curLevel);
+        Assert.Equal(0, save.totalMoney);
+        Assert.Empty(save._costOfByzones);
+        Assert.False(save._isTablesTakenOnce);
+        Assert.False(Global.Instance.IsSpeedBooster);
+    }
+
+    [Fact]
+    public void The_first_map_leads_from_level_one_and_a_restart_on_the_map_comes_back_to_the_finished_level()
+    {
+        WriteSave(1);
+        var world = Boot();
+        RunUntil(world, () => world.Scenes.ActiveSceneName == "Level1", 20, "level 1 loaded");
+        world.RunFor(0.5f);
+        Bar(world).OnNextLevelClick();
+        Bar(world).OnNextLevelClick();
+        Assert.Equal(1, SaveLoad.Instance!._tutorialsPassed);
+        RunUntil(world, () => world.Scenes.ActiveSceneName == "Map", 10, "the map loaded");
+        int loads = world.Scenes.LoadCount;
+        world.RunFor(1f);
+        Assert.Equal(loads, world.Scenes.LoadCount);
+        world.NotifyQuit();
+
+        GameWideState.ResetForTests();
+        var again = Boot();
+        RunUntil(again, () => again.Scenes.ActiveSceneName == "Level1", 20, "level 1 loaded again");
+        Assert.Equal(1, SaveLoad.Instance!.curLevel);
+    }
+}
