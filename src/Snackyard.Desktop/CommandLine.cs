@@ -29,7 +29,7 @@ public static class CommandLine
                               shadows, high adds multisampling too
           --max-fps N         cap the frame rate at N (default 60); 0 removes the cap and vsync
           --window WxH        open the window at W×H pixels (default 1280x720)
-          --stress N          add N extra props to the scene to measure drawing speed
+          --stress N          add N extra props (at most 20000) to the scene to measure drawing speed
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
           --autoplay          let the autopilot play (in a window, a key or click takes over)
@@ -165,6 +165,8 @@ public static class CommandLine
                 case "--stress":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                         return Fail($"--stress needs a whole number of props, not '{value}'.");
+                    if (n > StressScene.MaxProps)
+                        return Fail($"--stress adds at most {StressScene.MaxProps} props (about {StressScene.MaxProps / 10_000 * 2} million triangles), not {n}.");
                     o = o with { StressObjects = n };
                     break;
                 default:

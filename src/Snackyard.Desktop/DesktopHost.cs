@@ -67,8 +67,9 @@ public static class DesktopHost
     private static int RunHeadless(HostOptions options, QuitSignals signals, TextWriter stderr)
     {
         var world = CreateWorld(options, device: null, stderr);
+        if (world == null) return ExitUsage;
         if (options.BalanceRunLevel is int level) Balance.RecordedRun.Prepare(world, level);
-        if (!TryStartGame(world, options, stderr)) return ExitUsage;
+        if (!TryStartGame(world, options, signals, stderr)) return ExitUsage;
         var recorded = options.BalanceRunLevel is int watched ? Balance.RecordedRun.Begin(world, watched, options.Seed ?? 0) : null;
         double? seconds = options.Seconds ?? (recorded != null ? Balance.BalanceRunner.DefaultRunSeconds : null);
         var stats = FrameLoop.Run(world, new HeadlessFrameHost(), new ManualClock(1f / 60f), seconds, () => signals.Requested || recorded?.IsDone == true);
@@ -92,7 +93,8 @@ public static class DesktopHost
             return ExitFailure;
         }
         var world = CreateWorld(options, device, stderr);
-        if (!TryStartGame(world, options, stderr)) return ExitUsage;
+        if (world == null) return ExitUsage;
+        if (!TryStartGame(world, options, signals, stderr)) return ExitUsage;
         var stats = FrameLoop.Run(world, host, new RealClock(), options.Seconds, () => signals.Requested);
         host.AfterLoop(world);
 
@@ -117,10 +119,21 @@ public static class DesktopHost
         return Finish(world, stats, "windowed", extras, options, stderr, code);
     }
 
-    private static World CreateWorld(HostOptions options, DesktopDevice? device, TextWriter stderr)
+    /// <summary>
+    /// The world over the data folder; null (said on stderr) when the folder given with --data-dir
+    /// cannot be written, since a session that is never kept is worse than none. The default folder
+    /// failing is told to the player in the game, which still runs.
+    /// </summary>
+    private static World? CreateWorld(HostOptions options, DesktopDevice? device, TextWriter stderr)
     {
         string folder = DataFolder.Resolve(options.DataDirectory);
-        var log = new Log(Path.Combine(folder, "snackyard.log"));
+        string? unusable = DataFolder.WriteProblem(folder);
+        if (unusable != null && options.DataDirectory != null)
+        {
+            stderr.WriteLine($"snackyard: the data folder '{folder}' given with --data-dir cannot be used: {unusable}.");
+            return null;
+        }
+        var log = new Log(unusable == null ? Path.Combine(folder, "snackyard.log") : null);
         log.Written += (level, text) =>
         {
             if (level == LogLevel.Error) stderr.WriteLine($"snackyard: {text}");
@@ -136,15 +149,16 @@ public static class DesktopHost
         });
         world.App.ApplicationIdentifier = GameInfo.ApplicationIdentifier;
         if (device != null) device.Log = log;
+        if (unusable != null) world.StorageStatus.ReportUnusableFolder(folder, unusable);
         return world;
     }
 
     /// <summary>Starts the game; a broken level file stops it here with its message, like a broken settings file.</summary>
-    private static bool TryStartGame(World world, HostOptions options, TextWriter stderr)
+    private static bool TryStartGame(World world, HostOptions options, QuitSignals signals, TextWriter stderr)
     {
         try
         {
-            StartGame(world, options);
+            StartGame(world, options, signals);
             return true;
         }
         catch (LevelDataException e)
@@ -155,12 +169,12 @@ public static class DesktopHost
         }
     }
 
-    private static void StartGame(World world, HostOptions options)
+    private static void StartGame(World world, HostOptions options, QuitSignals signals)
     {
         if (options.Demo) DemoEntry.Start(world);
         else GameEntry.Start(world, new GameStartOptions { Settings = options.Settings! });
         if (options.Autoplay && !options.Demo) Autopilot.Start(world, handBackOnInput: !options.Headless, options.AcceptOffers ?? 0f);
-        if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects);
+        if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects, () => signals.Requested);
     }
 
     private static int Finish(World world, RunStatistics stats, string mode, Dictionary<string, object>? extras, HostOptions options, TextWriter stderr, int code)

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Snackyard.Desktop;
 
-/// <summary>Turns Ctrl+C and SIGTERM into a request to finish the current frame and quit cleanly.</summary>
+/// <summary>Turns Ctrl+C and SIGTERM into a request to finish the current frame and quit cleanly; a second one ends the process at once.</summary>
 public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
@@ -30,6 +30,9 @@ public sealed class QuitSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
+        // A second signal while the first is still waiting for the frame loop (the game is stuck
+        // somewhere it never looks): let the system end the process as it would without us.
+        if (_requested) return;
         // Keep the process alive: the frame loop ends on its own and the game gets to save.
         context.Cancel = true;
         _requested = true;

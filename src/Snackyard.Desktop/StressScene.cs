@@ -13,9 +13,14 @@ namespace Snackyard.Desktop;
 /// </summary>
 public static class StressScene
 {
-    public static void Populate(World world, int count)
+    /// <summary>The most props --stress adds: about 2 million triangles, far past what any frame rate survives.</summary>
+    public const int MaxProps = 20_000;
+
+    /// <param name="stop">Asked now and then: a quit asked for while the props are made ends the making.</param>
+    public static void Populate(World world, int count, Func<bool>? stop = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, MaxProps);
         var model = BuildProp();
         int columns = (int)MathF.Ceiling(MathF.Sqrt(count * 2f));
         const float spacing = 0.62f;
@@ -23,6 +28,7 @@ public static class StressScene
         int rows = (count + columns - 1) / columns;
         for (int i = 0; i < count; i++)
         {
+            if (i % 500 == 0 && stop?.Invoke() == true) return;
             int cx = i % columns, cz = i / columns;
             var pos = centre + new Vector3((cx - (columns - 1) * 0.5f) * spacing, 0, (cz - (rows - 1) * 0.5f) * spacing);
             var obj = world.CreateObject($"StressProp{i}");

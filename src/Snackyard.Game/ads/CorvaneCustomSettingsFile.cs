@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Ads;
 
@@ -23,17 +24,16 @@ public static class CorvaneCustomSettingsFile
         WriteIndented = true,
     };
 
+    /// <summary>Far more than a settings file of a few dozen values ever needs.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     /// <summary>Reads <paramref name="path"/>; null with <paramref name="problem"/> saying why when it cannot be used.</summary>
     public static CorvaneCustomSettings? Load(string path, out string? problem)
     {
-        string text;
-        try
+        string? text = BoundedFile.ReadText(path, MaxBytes, out string? readProblem);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"Settings file '{path}' cannot be read: {e.Message}";
+            problem = $"Settings file '{path}' cannot be read: {readProblem}.";
             return null;
         }
         return Parse(text, path, out problem);

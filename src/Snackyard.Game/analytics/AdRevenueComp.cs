@@ -25,7 +25,7 @@ public sealed class AdRevenueComp : Component
 
     protected override void OnStart()
     {
-        Service ??= new LocalAdRevenueAnalyticsService(World.DataFolder, World.Log);
+        Service ??= new LocalAdRevenueAnalyticsService(World.DataFolder, World.Log, World.StorageStatus);
         StartRoutine(CheckDependencies(Service));
     }
 

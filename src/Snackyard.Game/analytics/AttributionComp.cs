@@ -20,7 +20,7 @@ public sealed class AttributionComp : Component
             World.Log.Error("[Corvane] Attribution key in Settings is Empty!");
             return;
         }
-        Service ??= new LocalAttributionService(World.DataFolder, World.Log);
+        Service ??= new LocalAttributionService(World.DataFolder, World.Log, World.StorageStatus);
         Service.Start(new AttributionConfig(settings.attributionKey, m_debugMode));
     }
 

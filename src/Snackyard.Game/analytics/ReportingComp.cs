@@ -31,7 +31,7 @@ public sealed class ReportingComp : Component
     {
         if (Service != null) return;
         var settings = AdsManager.LoadCorvaneCustomSettings();
-        var service = new LocalPrimaryAnalyticsService(world.DataFolder, world.Log);
+        var service = new LocalPrimaryAnalyticsService(world.DataFolder, world.Log, world.StorageStatus);
         service.Activate(new PrimaryAnalyticsConfig(settings.reportingKey, VisitTimeoutSeconds));
         Service = service;
     }

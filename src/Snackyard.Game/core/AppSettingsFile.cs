@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Core;
 
@@ -16,6 +17,9 @@ public static class AppSettingsFile
     /// <summary>The settings shipped beside the game's binaries.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
+    /// <summary>Far more than a file of nine settings ever needs; a larger file is refused unread.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private const string PrivacyPath = "/privacy.html";
 
     private static readonly FieldInfo[] Fields = typeof(AppSettings).GetFields(BindingFlags.Public | BindingFlags.Instance);
@@ -24,15 +28,8 @@ public static class AppSettingsFile
     public static AppSettings Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw Problem(path, $"it cannot be read ({e.Message})", e);
-        }
+        string? text = BoundedFile.ReadText(path, MaxBytes, out string? problem);
+        if (text == null) throw Problem(path, problem!);
         return Parse(text, path);
     }
 

@@ -122,6 +122,12 @@ public sealed class Global : Component, IRunReportSource
     /// <summary>Loads a level scene by build index; once every level is passed the levels repeat.</summary>
     public void LoadLevel(int level)
     {
+        if (level < 1)
+        {
+            // Build index 0 is the boot scene: loading it as a level would make every game-wide object twice.
+            World.Log.Error($"There is no level {level}; level 1 is loaded instead.");
+            level = 1;
+        }
         MoneyMultiplier = initialMultiplier;
         World.Scenes.LoadScene(WrapLevel(level, curLevel, MAX_LEVEL));
     }

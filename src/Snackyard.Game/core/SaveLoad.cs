@@ -94,24 +94,30 @@ public sealed class SaveLoad : Component
         customData.isSound = isSound;
         customData.curLevel = curLevel;
         customData.totalMoney = totalMoney;
-        World.SaveGames.Save(identifier, customData);
+        World.SaveGames.Save(identifier, customData, CustomDataCheck.For(LastLevel));
     }
+
+    /// <summary>The build's last level, which a stored record's level may not pass; 0 without a build list.</summary>
+    private int LastLevel => Math.Max(0, World.Scenes.SceneCountInBuild - NonLevelScenes);
+
+    /// <summary>The boot scene and the two maps.</summary>
+    private const int NonLevelScenes = 3;
 
     public void Load()
     {
-        var loaded = World.SaveGames.Load<CustomData>(identifier);
-        if (loaded == null) return; // unreadable: the store has logged and moved it aside; keep the defaults
+        var loaded = World.SaveGames.Load<CustomData>(identifier, CustomDataCheck.For(LastLevel));
+        if (loaded == null) return; // unusable and no usable backup: the store has logged and moved it aside; keep the defaults
         customData = loaded;
         curMainTasksDone = loaded.curMainTasksDone;
-        _levelsNTasksDone = loaded._levelsNTasksDone ?? new();
+        _levelsNTasksDone = loaded._levelsNTasksDone;
         _currentCollectedForNewTruck = loaded._currentCollectedForNewTruck;
         IsUpgradesTutorialDone = loaded.IsUpgradesTutorialDone;
         _waiterStackLvl = loaded._waiterStackLvl;
         IsRateUs = loaded.IsRateUs;
-        _moneyOfSitPlaces = loaded._moneyOfSitPlaces ?? new();
+        _moneyOfSitPlaces = loaded._moneyOfSitPlaces;
         _isTablesTakenOnce = loaded._isTablesTakenOnce;
         _tutorialsPassed = loaded._tutorialsPassed;
-        _costOfByzones = loaded._costOfByzones ?? new();
+        _costOfByzones = loaded._costOfByzones;
         currentLevelTries = loaded.currentLevelTries;
         isRateUsRated = loaded.isRateUsRated;
         isMusic = loaded.isMusic;

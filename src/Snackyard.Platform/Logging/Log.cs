@@ -10,12 +10,18 @@ public enum LogLevel { Info, Warning, Error }
 /// </summary>
 public sealed class Log : IDisposable
 {
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly bool _echo;
     private readonly ConcurrentQueue<(LogLevel, string)> _lines = new();
     private const int MaxKeptLines = 5000;
 
     public event Action<LogLevel, string>? Written;
+
+    /// <summary>
+    /// The log file could not be written (a full or read-only disk): from then on the log is kept
+    /// in memory and on the console only. Raised once, with the file and the failure.
+    /// </summary>
+    public event Action<string, Exception>? FileFailed;
 
     /// <summary>Every line of every log as it is written: a test run watches all its worlds through it.</summary>
     public static event Action<LogLevel, string>? AnyWritten;
@@ -33,8 +39,12 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Log file '{filePath}' cannot be written: {e.Message}");
+            OpenFailure = e;
         }
     }
+
+    /// <summary>Why the log file could not be opened, or null (also when the log has no file).</summary>
+    public Exception? OpenFailure { get; }
 
     public string? FilePath { get; }
 
@@ -59,27 +69,54 @@ public sealed class Log : IDisposable
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
         }
-        if (_file != null)
-        {
-            lock (_file)
-            {
-                _file.WriteLine(line);
-                if (level == LogLevel.Error) _file.Flush();
-            }
-        }
+        WriteToFile(line, flush: level == LogLevel.Error);
         Written?.Invoke(level, text);
         AnyWritten?.Invoke(level, text);
     }
 
-    public void Flush()
+    public void Flush() => WriteToFile(null, flush: true);
+
+    private readonly object _fileGate = new();
+
+    private void WriteToFile(string? line, bool flush)
     {
-        if (_file == null) return;
-        lock (_file) _file.Flush();
+        Exception? failure = null;
+        lock (_fileGate)
+        {
+            if (_file == null) return;
+            try
+            {
+                if (line != null) _file.WriteLine(line);
+                if (flush) _file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+                DropFile();
+            }
+        }
+        // Outside the lock: a listener may well write to this log, which now keeps to memory.
+        if (failure != null) FileFailed?.Invoke(FilePath!, failure);
+    }
+
+    /// <summary>Lets go of a file that cannot take more: whatever is still buffered cannot reach it either.</summary>
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Disposing flushes the buffer again, which fails as the write did; the handle is closed regardless.
+        }
     }
 
     public void Dispose()
     {
-        if (_file == null) return;
-        lock (_file) _file.Dispose();
+        Flush();
+        lock (_fileGate) DropFile();
     }
 }

@@ -52,6 +52,9 @@ public sealed partial class World
     public PreferenceStore Preferences { get; }
     public SaveGameStore SaveGames { get; }
 
+    /// <summary>Whether the data folder could be written to so far this run (a full or read-only disk).</summary>
+    public StorageStatus StorageStatus { get; } = new();
+
     /// <summary>Where saves, preferences and logs go; null keeps everything in memory (tests).</summary>
     public string? DataFolder { get; }
 
@@ -61,6 +64,9 @@ public sealed partial class World
         DataFolder = options.DataFolder;
         Random = options.Seed is int s ? new RandomSource(s) : new RandomSource();
         Log = options.Log ?? new Log(DataFolder == null ? null : Path.Combine(DataFolder, "snackyard.log"), options.EchoLogToConsole);
+        StorageStatus.UseLog(Log);
+        Log.FileFailed += (path, e) => StorageStatus.ReportWriteFailure("log", path, e);
+        if (Log.OpenFailure != null) StorageStatus.ReportWriteFailure("log", Log.FilePath!, Log.OpenFailure);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Tweens = new TweenManager(this);
@@ -72,8 +78,8 @@ public sealed partial class World
         Audio = new AudioSystem(this, options.AudioBackend);
         Scenes = new SceneManager(this);
         App = new AppServices(this, options.Device ?? new HeadlessDevice());
-        Preferences = new PreferenceStore(DataFolder, Log);
-        SaveGames = new SaveGameStore(DataFolder, Log);
+        Preferences = new PreferenceStore(DataFolder, Log, StorageStatus);
+        SaveGames = new SaveGameStore(DataFolder, Log, StorageStatus);
     }
 
     public IReadOnlyList<SceneObject> Objects => _objects;

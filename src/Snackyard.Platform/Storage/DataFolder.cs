@@ -20,4 +20,31 @@ public static class DataFolder
             return Path.Combine(xdgDataHome, AppFolderName);
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
+
+    /// <summary>
+    /// Why the game cannot keep anything in <paramref name="folder"/> ("it is a file, not a folder",
+    /// "the disk is read-only", ...), or null when it can: the folder is made if need be and a file
+    /// is made in it and removed again. A full disk passes (an empty file needs no room); the
+    /// writers tell of it when they meet it.
+    /// </summary>
+    public static string? WriteProblem(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        if (File.Exists(folder))
+            return FileKind.Of(folder) == FileKind.Kind.Device ? "it is a device, not a folder" : "it is a file, not a folder";
+        for (var above = Path.GetDirectoryName(Path.GetFullPath(folder)); above != null; above = Path.GetDirectoryName(above))
+            if (File.Exists(above)) return $"a part of its path, {above}, is a file, not a folder";
+        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StorageStatus.Reason(e);
+        }
+    }
 }

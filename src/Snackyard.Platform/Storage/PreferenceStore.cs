@@ -15,12 +15,18 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     private readonly Log _log;
+    private readonly StorageStatus? _status;
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
 
-    public PreferenceStore(string? folder, Log log)
+    /// <summary>Far more than a few dozen keys need; a larger file is treated as damaged, unread.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <param name="status">Told when the file cannot be written; without it the failure is logged as an error.</param>
+    public PreferenceStore(string? folder, Log log, StorageStatus? status = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _status = status;
         if (folder == null) return;
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         Load(FilePath);
@@ -86,7 +92,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            if (_status != null) _status.ReportWriteFailure("preferences", FilePath, e);
+            else _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
             return false;
         }
     }
@@ -109,11 +116,13 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
         string? problem = null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var bytes = BoundedFile.ReadBytes(path, MaxBytes, out problem);
+            if (bytes == null) throw new IOException(problem);
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) problem = "it is not a JSON object";
             else
                 foreach (var p in doc.RootElement.EnumerateObject())
@@ -129,7 +138,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"it cannot be read ({e.Message})";
+            problem ??= $"it cannot be read ({e.Message})";
         }
         if (problem == null) return;
         _values.Clear();

@@ -10,15 +10,21 @@ namespace Snackyard.Platform.Storage;
 /// fields and properties under their own names. A save never leaves a half-written file: it is
 /// written beside the old one, flushed, and renamed over it, and the previous generation is kept
 /// as <c>&lt;id&gt;.json.bak</c>.
-/// A damaged file (unreadable, empty, not JSON, or not the record asked for) never reaches the
-/// game: it is logged as an error with its path and renamed to <c>&lt;id&gt;.json.corrupt-&lt;time&gt;</c>;
-/// if the backup is sound it becomes the save again (logged as a warning), otherwise the record
-/// counts as absent. Storage failures are logged and never thrown into the game; only a refused
-/// identifier or a null record throws. With no folder the records live in memory (tests).
+/// A damaged file (unreadable, too large, empty, not JSON, not the record asked for, or refused by
+/// the caller's <see cref="RecordCheck{T}"/>) never reaches the game: it is logged as an error with
+/// its path and what is wrong, and renamed to <c>&lt;id&gt;.json.corrupt-&lt;time&gt;</c>; if the
+/// backup passes the same checks it becomes the save again (logged as a warning), otherwise the
+/// record counts as absent. A file that failed the checks is never copied over the backup.
+/// Storage failures are logged (and told to the <see cref="StorageStatus"/>) and never thrown into
+/// the game; only a refused identifier or a null record throws. With no folder the records live in
+/// memory (tests).
 /// </summary>
 public sealed class SaveGameStore
 {
     public const string FolderName = "saves";
+
+    /// <summary>Far more than any record needs; a larger file is damaged and is not read.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     internal static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -28,12 +34,15 @@ public sealed class SaveGameStore
     };
 
     private readonly Log _log;
+    private readonly StorageStatus? _status;
     private readonly Dictionary<string, string>? _memory;
 
-    public SaveGameStore(string? folder, Log log)
+    /// <param name="status">Told when a save cannot be written (a full or read-only disk); without it the failure is logged as an error.</param>
+    public SaveGameStore(string? folder, Log log, StorageStatus? status = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _status = status;
         if (folder == null) _memory = new Dictionary<string, string>(StringComparer.Ordinal);
         else Folder = Path.Combine(Path.GetFullPath(folder), FolderName);
     }
@@ -50,16 +59,21 @@ public sealed class SaveGameStore
 
     public string BackupPathOf(string id) => PathOf(id) + ".bak";
 
-    /// <summary>True when a usable record is stored under <paramref name="id"/> (a damaged one is dealt with first, as in <see cref="Load{T}"/>).</summary>
+    /// <summary>True when something is stored under <paramref name="id"/> (the save or its backup); whether it can be used is <see cref="Load{T}"/>'s to find out.</summary>
     public bool Exists(string id)
     {
         SaveIdentifier.Check(id);
         if (_memory != null) return _memory.ContainsKey(id);
-        return ReadJson(id) != null;
+        string path = PathOf(id);
+        return File.Exists(path) || Directory.Exists(path) || File.Exists(BackupPathOf(id));
     }
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/>; false (and logged) if it could not be written.</summary>
-    public bool Save<T>(string id, T value)
+    /// <param name="check">
+    /// The rules a stored record must keep: a value that breaks them is not written (what is on disk
+    /// stays), and an old file that breaks them is not kept as the backup.
+    /// </param>
+    public bool Save<T>(string id, T value, RecordCheck<T>? check = null)
     {
         SaveIdentifier.Check(id);
         ArgumentNullException.ThrowIfNull(value);
@@ -73,6 +87,11 @@ public sealed class SaveGameStore
             _log.Error($"Save '{id}' not written: the record cannot be turned into JSON ({e.Message}).");
             return false;
         }
+        if (check != null && Examine(Encoding.UTF8.GetString(json), check, out T? _, out _) is { } refused)
+        {
+            _log.Error($"Save '{id}' not written: the game's record is wrong ({refused}); what is stored is kept.");
+            return false;
+        }
         if (_memory != null)
         {
             _memory[id] = Encoding.UTF8.GetString(json);
@@ -81,35 +100,81 @@ public sealed class SaveGameStore
         string path = PathOf(id);
         try
         {
-            AtomicFile.Write(path, json, BackupPathOf(id), keepOld: p => ReadProblem(p, out _) == null);
+            AtomicFile.Write(path, json, BackupPathOf(id), keepOld: old => ExamineFile(old, check, out T? _, out _) == null);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Save '{id}' could not be written to {path}: {e.Message}");
+            if (_status != null) _status.ReportWriteFailure($"save '{id}'", path, e);
+            else _log.Error($"Save '{id}' could not be written to {path}: {e.Message}");
             return false;
         }
     }
 
-    /// <summary>The record under <paramref name="id"/>, or default when there is none or none that can be read.</summary>
-    public T? Load<T>(string id)
+    /// <summary>The record under <paramref name="id"/>, or default when there is none or none that can be used.</summary>
+    /// <param name="check">The rules the record must keep beyond its shape (values no game could have written); it may mend what is safe to mend.</param>
+    public T? Load<T>(string id, RecordCheck<T>? check = null)
     {
         SaveIdentifier.Check(id);
+        List<string> mended;
         if (_memory != null)
         {
             if (!_memory.TryGetValue(id, out var stored)) return default;
-            if (TryDeserialize(stored, out T? value, out string problem)) return value;
-            _log.Error($"Save '{id}' in memory does not hold a {typeof(T).Name}: {problem}.");
+            if (Examine(stored, check, out T? value, out mended) is { } problem)
+            {
+                _log.Error($"Save '{id}' in memory cannot be used: {problem}.");
+                return default;
+            }
+            foreach (var m in mended) _log.Warning($"Save '{id}' in memory: {m}.");
+            return value;
+        }
+
+        string path = PathOf(id);
+        string backup = BackupPathOf(id);
+        string? aside = null;
+        if (File.Exists(path) || Directory.Exists(path))
+        {
+            string? problem = ExamineFile(path, check, out T? value, out mended);
+            if (problem == null)
+            {
+                foreach (var m in mended) _log.Warning($"Save '{id}' at {path}: {m}.");
+                return value;
+            }
+            aside = DamagedFile.MoveAside(path);
+            _log.Error(aside != null
+                ? $"Save '{id}' at {path} is damaged: {problem}. Moved it to {aside}."
+                : $"Save '{id}' at {path} is damaged: {problem}. It could not be moved aside and is ignored.");
+            if (!File.Exists(backup))
+            {
+                _log.Error($"Save '{id}' has no previous generation at {backup}: the game starts without it.");
+                return default;
+            }
+        }
+        else if (!File.Exists(backup)) return default;
+
+        string? backupProblem = ExamineFile(backup, check, out T? previous, out mended);
+        if (backupProblem != null)
+        {
+            string? backupAside = DamagedFile.MoveAside(backup);
+            _log.Error($"The previous save at {backup} is damaged too: {backupProblem}. Moved it to {backupAside ?? "(could not be moved)"}; the game starts without '{id}'.");
             return default;
         }
-        // The main file first, then (once) the backup it is replaced with when it does not fit.
-        string? json = ReadJson(id);
-        for (int attempt = 0; json != null && attempt < 2; attempt++)
+        foreach (var m in mended) _log.Warning($"Save '{id}' at {backup}: {m}.");
+        if (File.Exists(path))
         {
-            if (TryDeserialize(json, out T? value, out string problem)) return value;
-            json = Recover(id, $"it does not hold a {typeof(T).Name} ({problem})");
+            _log.Warning($"Save '{id}': using the previous save from {backup} for this run.");
+            return previous;
         }
-        return default;
+        try
+        {
+            File.Move(backup, path);
+            _log.Warning($"Save '{id}': using the previous save from {backup}, restored to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Save '{id}': using the previous save from {backup} for this run; it could not be restored to {path} ({e.Message}).");
+        }
+        return previous;
     }
 
     /// <summary>Removes the record and its backup.</summary>
@@ -122,7 +187,7 @@ public sealed class SaveGameStore
             return;
         }
         string path = PathOf(id);
-        foreach (string file in new[] { path, BackupPathOf(id), AtomicFile.TempPathOf(path) }) TryDelete(file);
+        foreach (string file in new[] { path, BackupPathOf(id), AtomicFile.TempPathOf(path), AtomicFile.TempPathOf(BackupPathOf(id)) }) TryDelete(file);
     }
 
     /// <summary>Removes every record (files moved aside as damaged stay for a person to inspect).</summary>
@@ -136,7 +201,7 @@ public sealed class SaveGameStore
         if (!Directory.Exists(Folder)) return;
         try
         {
-            foreach (string pattern in new[] { "*.json", "*.json.bak", "*.json.tmp" })
+            foreach (string pattern in new[] { "*.json", "*.json.bak", "*.tmp" })
                 foreach (string file in Directory.GetFiles(Folder, pattern)) TryDelete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -157,91 +222,50 @@ public sealed class SaveGameStore
         }
     }
 
-    /// <summary>The main file's JSON, or the backup's after recovering from a damaged main file; null when absent.</summary>
-    private string? ReadJson(string id)
+    /// <summary>What keeps the file at <paramref name="path"/> from holding a usable record, or null with the record in <paramref name="value"/>.</summary>
+    private static string? ExamineFile<T>(string path, RecordCheck<T>? check, out T? value, out List<string> mended)
     {
-        string path = PathOf(id);
-        if (!File.Exists(path)) return null;
-        string? problem = ReadProblem(path, out string? text);
-        return problem == null ? text : Recover(id, problem);
+        value = default;
+        mended = [];
+        string? text = BoundedFile.ReadText(path, MaxBytes, out string? problem);
+        return text == null ? problem : Examine(text, check, out value, out mended);
     }
 
-    /// <summary>What keeps the file from holding a record, or null when it holds one; the text is returned either way when readable.</summary>
-    private static string? ReadProblem(string path, out string? text)
+    private static string? Examine<T>(string json, RecordCheck<T>? check, out T? value, out List<string> mended)
     {
-        text = null;
+        value = default;
+        mended = [];
+        if (json.Length == 0) return "it is empty";
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it cannot be read ({e.Message})";
-        }
-        if (text.Length == 0) return "it is empty";
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Null ? "it holds no record" : null;
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind == JsonValueKind.Null) return "it holds no record";
         }
         catch (JsonException e)
         {
             return $"it is not valid JSON ({e.Message})";
         }
-    }
-
-    private static bool TryDeserialize<T>(string json, out T? value, out string problem)
-    {
         try
         {
             value = JsonSerializer.Deserialize<T>(json, JsonOptions);
-            problem = value == null ? "it holds no record" : "";
-            return value != null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            value = default;
-            problem = e.Message;
-            return false;
+            const string missing = "was missing required properties including: ";
+            int at = e.Message.IndexOf(missing, StringComparison.Ordinal);
+            return at >= 0
+                ? $"it does not hold a {typeof(T).Name}: it lacks the fields {e.Message[(at + missing.Length)..].TrimEnd('.')}"
+                : $"it does not hold a {typeof(T).Name} ({e.Message})";
         }
-    }
-
-    /// <summary>Moves a damaged main file aside and brings back the backup if it is sound; returns the backup's JSON or null.</summary>
-    private string? Recover(string id, string problem)
-    {
-        string path = PathOf(id);
-        string? aside = DamagedFile.MoveAside(path);
-        _log.Error(aside != null
-            ? $"Save '{id}' at {path} is damaged: {problem}. Moved it to {aside}."
-            : $"Save '{id}' at {path} is damaged: {problem}. It could not be moved aside and is ignored.");
-
-        string backup = BackupPathOf(id);
-        if (!File.Exists(backup))
-        {
-            _log.Error($"Save '{id}' has no previous generation at {backup}: the game starts without it.");
-            return null;
-        }
-        string? backupProblem = ReadProblem(backup, out string? text);
-        if (backupProblem != null)
-        {
-            string? backupAside = DamagedFile.MoveAside(backup);
-            _log.Error($"The previous save at {backup} is damaged too: {backupProblem}. Moved it to {backupAside ?? "(could not be moved)"}; the game starts without '{id}'.");
-            return null;
-        }
-        if (aside == null)
-        {
-            _log.Warning($"Save '{id}': using the previous save from {backup} for this run.");
-            return text;
-        }
-        try
-        {
-            File.Move(backup, path);
-            _log.Warning($"Save '{id}': using the previous save from {backup}, restored to {path}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Save '{id}': using the previous save from {backup} for this run; it could not be restored to {path} ({e.Message}).");
-        }
-        return text;
+        if (value == null) return "it holds no record";
+        return check?.Invoke(value, mended);
     }
 }
+
+/// <summary>
+/// The rules a stored record must keep beyond its shape, as values no game could have written:
+/// null when <paramref name="record"/> may be used (after mending, in place, what is safe to mend,
+/// each mend described in <paramref name="mended"/> as "field was x, now y"), otherwise the field
+/// and what is wrong with it ("curLevel is 0; levels run from 1 to 7").
+/// </summary>
+public delegate string? RecordCheck<in T>(T record, IList<string> mended);

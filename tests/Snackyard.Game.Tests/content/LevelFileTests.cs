@@ -58,7 +58,7 @@ public class LevelFileTests
         { "point with three numbers", "at: [1.5, 3.4]", "at: [1.5, 0, 3.4]", "player.at", "it needs 2 numbers, not 3" },
         { "missing value", "trashBin:\n  at: [5.2, 6.2]\n", "trashBin:\n", "trashBin.at", "it is missing" },
         { "unknown model", "model: Fountain", "model: Windmill", "decorations[1] (fountain).model", "unknown model 'Windmill'" },
-        { "unknown field", "cookTime: 1.1", "cookingTime: 1.1", AtTheChange, "Property 'cookingTime' not found" },
+        { "unknown field", "cookTime: 1.1", "cookingTime: 1.1", AtTheChange, "there is no field 'cookingTime' here" },
         { "value of the wrong kind", "startMoney: 12", "startMoney: lots", AtTheChange, "'lots'" },
         { "field given twice", "cookTime: 0.7", "cookTime: 0.7\n    cookTime: 2", AtTheChange, "duplicate key cookTime" },
         { "missing truck price", "truckPrice: 600 ", "", "truckPrice", "the price of the next restaurant's truck is missing" },
@@ -69,7 +69,13 @@ public class LevelFileTests
         { "unknown task kind", "{ kind: feed, target: 3, reward: 8 }", "{ kind: cook, target: 3, reward: 8 }", "tasks[1].kind", "unknown kind 'cook'" },
         { "earn task without its amount", "{ kind: earn, target: 40, reward: 10 }", "{ kind: earn, reward: 10 }", "tasks[3].target", "the money to earn is missing" },
         { "unknown task icon", "{ kind: buy, zone: 1, reward: 5 }", "{ kind: buy, zone: 1, reward: 5, icon: rocket }", "tasks[0].icon", "unknown icon 'rocket'" },
-        { "YAML syntax error", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Burger", AtTheChange, "" },
+        { "list never closed", "foods: [Hotdog, Burger, Coffee, Juice]", "foods: [Hotdog, Burger", AtTheChange, "a list opened with [ here is never closed with ]" },
+        { "group never closed", "zone: { id: 1, price: 10, order: 0 }", "zone: { id: 1, price: 10, order: 0", AtTheChange, "a group opened with { here is never closed with }" },
+        { "quote never closed", "title: ", "title: 'Snack", AtTheChange, "a text opened with a quote" },
+        { "tab in the indentation", "  at: [1.5, 3.4]", "\tat: [1.5, 3.4]", AtTheChange, "a tab is used for indenting here; indent with spaces only" },
+        { "line indented too deep", "cookTime: 0.7", "cookTime: 0.7\n      extra: 1", AtTheChange, "a 'name: value' where none can be" },
+        { "list item where a field belongs", "startMoney: 12", "- startMoney: 12", AtTheChange, "this line does not line up with the lines around it" },
+        { "list where a number belongs", "startMoney: 12", "startMoney: [1, 2]", AtTheChange, "this needs a whole number, not a list" },
     };
 
     [Theory]
@@ -102,6 +108,40 @@ public class LevelFileTests
         Assert.StartsWith($"broken.yaml: {entry}: ", e.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>The level's text with a list holding <paramref name="count"/> copies of its entry number <paramref name="entry"/>.</summary>
+    private static string WithCopies(string text, string list, int count, int entry = 0)
+    {
+        int start = text.IndexOf($"\n{list}:\n", StringComparison.Ordinal) + list.Length + 3;
+        int blank = text.IndexOf("\n\n", start, StringComparison.Ordinal);
+        int end = blank < 0 ? text.Length : blank + 1;
+        var entries = text[start..end].Split("\n  - ").Select((e, i) => i == 0 ? e : "  - " + e).ToList();
+        string chosen = entries[entry].EndsWith('\n') ? entries[entry] : entries[entry] + "\n";
+        return text[..start] + string.Concat(Enumerable.Repeat(chosen, count)) + text[end..];
+    }
+
+    [Theory]
+    [InlineData("machines", 10_000, "the level has 10000 machines; a level may have at most 24")]
+    [InlineData("tables", 41, "the level has 41 tables; a level may have at most 40")]
+    [InlineData("decorations", 41, "the level has 41 decorations; a level may have at most 40")]
+    [InlineData("props", 401, "the level has 401 props; a level may have at most 400")]
+    [InlineData("fences", 101, "the level has 101 fences; a level may have at most 100")]
+    public void A_level_with_more_entries_than_a_level_may_hold_is_refused_before_they_are_checked(string list, int count, string problem)
+    {
+        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(WithCopies(Level1Text, list, count), "huge.yaml"));
+        Assert.Equal(list, e.Entry);
+        Assert.Equal(problem, e.Problem);
+    }
+
+    [Fact]
+    public void Buy_zones_are_counted_across_machines_tables_and_decorations()
+    {
+        // 24 + 40 + 17 entries with a zone each: every list within its own bound, 81 zones in all.
+        string text = WithCopies(WithCopies(WithCopies(Level1Text, "machines", 24), "tables", 40, entry: 1), "decorations", 17);
+        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(text, "zones.yaml"));
+        Assert.Equal("zones", e.Entry);
+        Assert.Equal("the level has 81 buy zones; a level may have at most 80", e.Problem);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("# only a comment\n")]
@@ -117,7 +157,7 @@ public class LevelFileTests
         string path = Path.Combine(Path.GetTempPath(), $"no-such-level-{Guid.NewGuid():N}.yaml");
         var e = Assert.Throws<LevelDataException>(() => LevelFile.Load(path));
         Assert.Equal(path, e.File);
-        Assert.Contains("cannot be read", e.Problem, StringComparison.Ordinal);
+        Assert.Equal("it does not exist", e.Problem);
     }
 
     private static string ReplaceFirst(string text, string find, string replace)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Snackyard.Game.Core;
 using Snackyard.Platform.Logging;
 using Snackyard.Platform.Scene;
@@ -119,23 +120,116 @@ public sealed class SaveLoadTests : ShellTestBase
     }
 
     [Fact]
-    public void A_record_without_its_maps_loads_them_empty_and_keeps_its_other_values()
+    public void A_record_with_empty_maps_given_as_null_loads_them_empty_with_a_warning_and_keeps_its_other_values()
     {
         var s = FreshSaveLoad(out var world);
+        FillWithProgress(s);
         s.Save();
-        File.WriteAllText(world.SaveGames.PathOf("CustomData"),
-            "{ \"curLevel\": 4, \"totalMoney\": 77, \"_costOfByzones\": null, \"_moneyOfSitPlaces\": null, \"_levelsNTasksDone\": null }");
+        string path = world.SaveGames.PathOf("CustomData");
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        foreach (var map in new[] { "_costOfByzones", "_moneyOfSitPlaces", "_levelsNTasksDone" }) json[map] = null;
+        File.WriteAllText(path, json.ToJsonString());
 
-        var loaded = FreshSaveLoad(out _);
+        var loaded = FreshSaveLoad(out var loadedWorld);
         loaded.LoadData();
 
-        Assert.Equal((4, 77), (loaded.curLevel, loaded.totalMoney));
+        Assert.Equal((5, 123456, 3), (loaded.curLevel, loaded.totalMoney, loaded._waiterStackLvl));
         Assert.Empty(loaded._costOfByzones);
         Assert.Empty(loaded._moneyOfSitPlaces);
         Assert.Empty(loaded._levelsNTasksDone);
-        // Fields the record leaves out keep the defaults of a first start.
-        Assert.True(loaded.isSound && loaded.isMusic);
-        Assert.Equal(1, loaded._waiterStackLvl);
+        Assert.Contains(loadedWorld.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(path, StringComparison.Ordinal)
+            && e.Text.Contains("_costOfByzones was missing, now empty", StringComparison.Ordinal));
+    }
+
+    /// <summary>A record the game wrote, changed into one no game could have written, with what the log must name.</summary>
+    public static TheoryData<string, string, string> WrongRecords => new()
+    {
+        { "an empty object", "{}", "it lacks the fields" },
+        { "an object of other things", """{ "name": "Zoë", "score": 3 }""", "it lacks the fields" },
+        { "level 0", "curLevel=0", "curLevel is 0; the levels run from 1 to 7" },
+        { "a negative level", "curLevel=-3", "curLevel is -3; the levels run from 1 to 7" },
+        { "a level past the last", "curLevel=8", "curLevel is 8; the levels run from 1 to 7" },
+        { "negative money", "totalMoney=-50", "totalMoney is -50; money cannot be negative" },
+        { "a negative count", "_tutorialsPassed=-1", "_tutorialsPassed is -1; a count cannot be negative" },
+        { "negative money on a zone", """_costOfByzones={"1":-5}""", "_costOfByzones[1] is -5; money cannot be negative" },
+        { "a negative task count", """_levelsNTasksDone={"0":[1,-2]}""", "_levelsNTasksDone[0][1] is -2; a count cannot be negative" },
+        { "a level of the wrong type", """curLevel="three" """, "it does not hold a CustomData" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongRecords))]
+    public void A_record_no_game_could_have_written_is_set_aside_and_the_backup_plays_and_stays(string what, string change, string problem)
+    {
+        ErrorGuard.Expect("is damaged:");
+        var s = FreshSaveLoad(out var world);
+        FillWithProgress(s);
+        s.curLevel = 3;
+        s.Save(); // the generation the backup keeps
+        s.curLevel = 4;
+        s.Save();
+        string path = world.SaveGames.PathOf("CustomData");
+        string wrong = Changed(File.ReadAllText(path), change);
+        File.WriteAllText(path, wrong);
+
+        ForgetGameWideSingletons();
+        var booted = Boot(dataFolder: _folder);
+        booted.Step(1f / 60f);
+
+        Assert.Equal(3, SaveLoad.Instance!.curLevel);
+        Assert.Equal(123456, SaveLoad.Instance.totalMoney);
+        var error = Assert.Single(booted.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(path, error.Text, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Text, StringComparison.Ordinal);
+        string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "CustomData.json.corrupt-*"));
+        Assert.Equal(wrong, File.ReadAllText(aside));
+
+        // Played and quit: the wrong record never becomes a generation of the save.
+        booted.NotifyQuit();
+        foreach (var file in new[] { path, world.SaveGames.BackupPathOf("CustomData") })
+            Assert.Equal(3, JsonNode.Parse(File.ReadAllText(file))!["curLevel"]!.GetValue<int>());
+        _ = what;
+    }
+
+    [Fact]
+    public void A_backup_of_the_wrong_shape_is_reported_as_damaged_not_as_missing()
+    {
+        ErrorGuard.Expect("is damaged");
+        var s = FreshSaveLoad(out var world);
+        s.Save();
+        s.Save();
+        string path = world.SaveGames.PathOf("CustomData");
+        File.WriteAllText(path, "{ broken");
+        File.WriteAllText(world.SaveGames.BackupPathOf("CustomData"), """{ "curLevel": "three" }""");
+
+        var loaded = FreshSaveLoad(out var loadedWorld);
+        loaded.LoadData();
+
+        Assert.Equal(1, loaded.curLevel);
+        Assert.Contains(loadedWorld.Log.Entries, e => e.Level == LogLevel.Error
+            && e.Text.StartsWith($"The previous save at {world.SaveGames.BackupPathOf("CustomData")} is damaged too: it does not hold a CustomData", StringComparison.Ordinal));
+        Assert.DoesNotContain(loadedWorld.Log.Entries, e => e.Text.Contains("has no previous generation", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wrong_record_in_memory_is_not_written_over_the_good_one_on_disk()
+    {
+        ErrorGuard.Expect("not written: the game's record is wrong (totalMoney is -1");
+        var s = FreshSaveLoad(out var world);
+        FillWithProgress(s);
+        s.Save();
+        s.totalMoney = -1;
+        s.Save();
+        Assert.Equal(123456, JsonNode.Parse(File.ReadAllText(world.SaveGames.PathOf("CustomData")))!["totalMoney"]!.GetValue<int>());
+    }
+
+    /// <summary>"field=json" sets one field of the record; anything else replaces the whole text.</summary>
+    private static string Changed(string record, string change)
+    {
+        int eq = change.IndexOf('=', StringComparison.Ordinal);
+        if (change.StartsWith('{') || eq < 0) return change;
+        var json = JsonNode.Parse(record)!;
+        json[change[..eq]] = JsonNode.Parse(change[(eq + 1)..]);
+        return json.ToJsonString();
     }
 
     [Fact]

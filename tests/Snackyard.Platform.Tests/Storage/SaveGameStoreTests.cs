@@ -105,8 +105,8 @@ public sealed class SaveGameStoreTests : IDisposable
         bool exists = store.Exists(Id);
         var loaded = store.Load<Record>(Id);
 
-        // Only a file that is valid JSON of the wrong shape gets past Exists; Load still refuses it.
-        Assert.Equal(what == "not the record", exists);
+        // Something is stored, so it exists; whether it can be used is for Load to find out.
+        Assert.True(exists, what);
         Assert.Null(loaded);
         Assert.False(File.Exists(MainFile));
         string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(MainFile)!, Id + ".json.corrupt-*"));

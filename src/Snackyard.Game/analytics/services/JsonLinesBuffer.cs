@@ -1,12 +1,16 @@
+using System.Text;
 using Snackyard.Platform.Logging;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Analytics.Services;
 
 /// <summary>
 /// Lines of JSON held in memory until <see cref="Flush"/> appends them to one file (one object a
 /// line, readable by a person). Without a folder the lines stay in memory, for tests and for runs
-/// that keep nothing on disk. A file that cannot be written is reported once and the lines are
-/// kept, up to a bound, for the next try.
+/// that keep nothing on disk. An append is all or nothing: one cut short by a full disk is taken
+/// back, and a file found ending in a part-line (a crash mid-append) has that part dropped, with a
+/// warning, before anything is added. A file that cannot be written is reported once and the lines
+/// are kept, up to a bound, for the next try.
 /// </summary>
 public sealed class JsonLinesBuffer
 {
@@ -16,13 +20,16 @@ public sealed class JsonLinesBuffer
     private readonly List<string> _pending = [];
     private readonly List<string> _written = [];
     private readonly Log? _log;
+    private readonly StorageStatus? _status;
     private bool _reportedFailure;
 
     /// <param name="path">The file to append to, or null to keep everything in memory.</param>
-    public JsonLinesBuffer(string? path, Log? log)
+    /// <param name="status">Told when the file cannot be written (a full or read-only disk).</param>
+    public JsonLinesBuffer(string? path, Log? log, StorageStatus? status = null)
     {
         FilePath = path;
         _log = log;
+        _status = status;
     }
 
     public string? FilePath { get; }
@@ -48,17 +55,78 @@ public sealed class JsonLinesBuffer
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-                File.AppendAllLines(FilePath, _pending);
+                AppendWhole(FilePath, _pending);
                 _reportedFailure = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_reportedFailure) _log?.Error($"[Corvane] Analytics file '{FilePath}' cannot be written: {e.Message}");
+                if (!_reportedFailure)
+                {
+                    // With a status to tell, that says it to the player, once for every writer.
+                    string text = $"[Corvane] Analytics file '{FilePath}' cannot be written: {e.Message}";
+                    if (_status != null) _log?.Warning(text);
+                    else _log?.Error(text);
+                    _status?.ReportWriteFailure("analytics file", FilePath, e);
+                }
                 _reportedFailure = true;
                 return;
             }
         }
         _written.AddRange(_pending);
         _pending.Clear();
+    }
+
+    private void AppendWhole(string path, List<string> lines)
+    {
+        var bytes = new UTF8Encoding(false).GetBytes(string.Concat(lines.Select(l => l + "\n")));
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        long end = DropPartLine(stream, path);
+        stream.Position = end;
+        try
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Take back what got through, so that the file never ends in half a line.
+            try
+            {
+                stream.SetLength(end);
+            }
+            catch (IOException)
+            {
+                // The next flush finds the part-line and drops it then.
+            }
+            throw;
+        }
+    }
+
+    /// <summary>The length of the file's whole lines, after cutting off a part-line at its end.</summary>
+    private long DropPartLine(FileStream stream, string path)
+    {
+        long length = stream.Length;
+        if (length == 0) return 0;
+        // Look back from the end, a piece at a time, for the last line break.
+        var piece = new byte[16 * 1024];
+        long keep = 0;
+        for (long to = length; to > 0;)
+        {
+            long from = Math.Max(0, to - piece.Length);
+            int count = (int)(to - from);
+            stream.Position = from;
+            stream.ReadExactly(piece, 0, count);
+            int lastBreak = Array.LastIndexOf(piece, (byte)'\n', count - 1, count);
+            if (lastBreak >= 0)
+            {
+                keep = from + lastBreak + 1;
+                break;
+            }
+            to = from;
+        }
+        if (keep == length) return length;
+        stream.SetLength(keep);
+        _log?.Warning($"[Corvane] Analytics file '{path}' ended in a part-line of {length - keep} bytes (a write cut short); dropped it before appending.");
+        return keep;
     }
 }

@@ -1,4 +1,5 @@
 using Snackyard.Platform.Logging;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Analytics.Services;
 
@@ -13,10 +14,10 @@ public sealed class LocalAdRevenueAnalyticsService : IAdRevenueAnalyticsService
     private readonly string? _folder;
     private bool _collecting;
 
-    public LocalAdRevenueAnalyticsService(string? dataFolder, Log? log)
+    public LocalAdRevenueAnalyticsService(string? dataFolder, Log? log, StorageStatus? status = null)
     {
         _folder = dataFolder == null ? null : Path.Combine(dataFolder, "analytics");
-        Buffer = new JsonLinesBuffer(_folder == null ? null : Path.Combine(_folder, FileName), log);
+        Buffer = new JsonLinesBuffer(_folder == null ? null : Path.Combine(_folder, FileName), log, status);
     }
 
     public JsonLinesBuffer Buffer { get; }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Snackyard.Platform.Logging;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Analytics.Services;
 
@@ -12,8 +13,8 @@ public sealed class LocalAttributionService : IAttributionService
 {
     public const string FileName = "attribution.jsonl";
 
-    public LocalAttributionService(string? dataFolder, Log? log)
-        => Buffer = new JsonLinesBuffer(dataFolder == null ? null : Path.Combine(dataFolder, "analytics", FileName), log);
+    public LocalAttributionService(string? dataFolder, Log? log, StorageStatus? status = null)
+        => Buffer = new JsonLinesBuffer(dataFolder == null ? null : Path.Combine(dataFolder, "analytics", FileName), log, status);
 
     public JsonLinesBuffer Buffer { get; }
     public bool IsStarted { get; private set; }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Snackyard.Platform.Logging;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Analytics.Services;
 
@@ -16,10 +17,10 @@ public sealed class LocalPrimaryAnalyticsService : IPrimaryAnalyticsService
     private readonly Log? _log;
 
     /// <param name="dataFolder">The game's data folder; null keeps the lines in memory.</param>
-    public LocalPrimaryAnalyticsService(string? dataFolder, Log? log)
+    public LocalPrimaryAnalyticsService(string? dataFolder, Log? log, StorageStatus? status = null)
     {
         _log = log;
-        Buffer = new JsonLinesBuffer(dataFolder == null ? null : Path.Combine(dataFolder, "analytics", FileName), log);
+        Buffer = new JsonLinesBuffer(dataFolder == null ? null : Path.Combine(dataFolder, "analytics", FileName), log, status);
     }
 
     public JsonLinesBuffer Buffer { get; }

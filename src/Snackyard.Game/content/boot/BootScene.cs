@@ -37,6 +37,9 @@ public static partial class BootScene
         // The ads layer, analytics, the ads facade and its no-reward notice.
         AdsBootstrap.CreateGameWideObjects(world);
         AddTasksManager(world);
+
+        // Says once, on screen, when the data folder cannot be written.
+        StorageWarning.Create(world);
     }
 
     /// <summary>

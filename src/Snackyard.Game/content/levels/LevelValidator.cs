@@ -13,6 +13,16 @@ public static class LevelValidator
     public const int MaxMoney = 1_000_000;
     public const int MaxOrder = 99;
 
+    // How much one level may hold. A level has a handful of machines and about a dozen tables; these
+    // bounds leave room for the biggest yard a designer could want while keeping the first frame
+    // (every template built, the walkable map baked) well under a second.
+    public const int MaxMachines = 24;
+    public const int MaxTables = 40;
+    public const int MaxDecorations = 40;
+    public const int MaxZones = 80;
+    public const int MaxProps = 400;
+    public const int MaxFences = 100;
+
     private enum Track { Main, Interior }
 
     private sealed record ZoneEntry(ZoneData Zone, Track Track, string Entry);
@@ -39,6 +49,7 @@ public static class LevelValidator
             if (string.IsNullOrWhiteSpace(level.Title)) throw Fail("title", "the level's name for the map is missing");
             if (level.TruckPrice is not int price) throw Fail("truckPrice", "the price of the next restaurant's truck is missing");
             Range("truckPrice", price, 1, MaxMoney);
+            CheckCounts();
             CheckFoods();
             CheckGround();
             CheckPlayer();
@@ -55,6 +66,23 @@ public static class LevelValidator
             CheckFences();
             CheckZones();
             CheckTasks();
+        }
+
+        /// <summary>Before any entry is looked at, so that a runaway file is refused at once.</summary>
+        private void CheckCounts()
+        {
+            Count("machines", level.Machines.Count, MaxMachines);
+            Count("tables", level.Tables.Count, MaxTables);
+            Count("decorations", level.Decorations.Count, MaxDecorations);
+            Count("props", level.Props.Count, MaxProps);
+            Count("fences", level.Fences.Count, MaxFences);
+            int zones = level.Machines.Count(m => m?.Zone != null) + level.Tables.Count(t => t?.Zone != null) + level.Decorations.Count(d => d?.Zone != null);
+            if (zones > MaxZones) throw Fail("zones", $"the level has {zones} buy zones; a level may have at most {MaxZones}");
+        }
+
+        private void Count(string entry, int count, int max)
+        {
+            if (count > max) throw Fail(entry, $"the level has {count} {entry}; a level may have at most {max}");
         }
 
         private void CheckFoods()
