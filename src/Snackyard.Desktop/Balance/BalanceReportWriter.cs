@@ -5,8 +5,9 @@ namespace Snackyard.Desktop.Balance;
 
 /// <summary>
 /// Writes the simulator's folder: balance.md (every level's tables and verdict, with the command
-/// and the wall time), verdicts.txt, per level its Markdown and CSV tables and its plot, and
-/// balance.png with every level.
+/// and the wall time), verdicts.txt, per level its Markdown and CSV tables (runs, purchases over
+/// the seeds and by seed, income per minute, the sampled money) and its plot, and balance.png with
+/// every level.
 /// </summary>
 public static class BalanceReportWriter
 {
@@ -35,6 +36,9 @@ public static class BalanceReportWriter
             Put(stem + "-runs.csv", BalanceTables.RunsCsv(level));
             Put(stem + "-purchases.csv", BalanceTables.PurchasesCsv(level));
             Put(stem + "-income.csv", BalanceTables.IncomeCsv(level));
+            var traces = summary.Runs.Where(r => r.Request.Level == level.Level && r.Trace != null).Select(r => r.Trace!).ToList();
+            Put(stem + "-purchases-by-seed.csv", BalanceTables.PurchasesBySeedCsv(level.Level, traces));
+            Put(stem + "-money.csv", BalanceTables.MoneyCsv(level.Level, traces));
             string plot = Path.Combine(folder, stem + ".png");
             BalancePlot.SaveLevel(plot, level, summary.Runs);
             written.Add(plot);
@@ -60,10 +64,15 @@ public static class BalanceReportWriter
         md.AppendLine(summary.Command);
         md.AppendLine("```");
         md.AppendLine();
-        md.AppendLine("A level counts as finished when the next-level flow takes the player on, or, where it does not, when its last machine or table is bought. "
+        md.AppendLine("A level counts as finished when the player presses the new-level window's button (the next-level bar, filled after the last machine or table, opens it), or, where the level has no such flow, when its last machine or table is bought. "
             + "Waits run from the level's start through every purchase to the finish. Times are minutes:seconds of the player's clock from the level's start.");
         md.AppendLine();
         foreach (var level in summary.Levels) md.AppendLine(CultureInfo.InvariantCulture, $"- {level.Verdict.Line}");
+        if (summary.Unmeasured.Count > 0)
+        {
+            md.AppendLine();
+            md.AppendLine(CultureInfo.InvariantCulture, $"Not measured: level{(summary.Unmeasured.Count == 1 ? "" : "s")} {BalanceLevels.Listed(summary.Unmeasured)} (no level file yet: the game shows a placeholder there).");
+        }
         int errors = summary.Runs.Sum(r => r.ErrorLines);
         int failed = summary.Runs.Count(r => r.Trace == null);
         md.AppendLine();

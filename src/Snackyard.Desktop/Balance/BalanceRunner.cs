@@ -16,6 +16,8 @@ public static class BalanceRunner
     /// <summary>Each run stops after this long on the player's clock: far past every level's target.</summary>
     public const double DefaultRunSeconds = 3600;
     public const string RunsFolder = "runs";
+    /// <summary>A run that has not ended after this long on the wall clock is stopped: a whole level takes seconds.</summary>
+    public static readonly TimeSpan RunWallLimit = TimeSpan.FromMinutes(10);
 
     public static int Run(HostOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -40,6 +42,8 @@ public static class BalanceRunner
 
         stdout.WriteLine($"Balance: level{(levels.Count == 1 ? "" : "s")} {BalanceLevels.Listed(levels)}, {options.BalanceSeeds} seed{(options.BalanceSeeds == 1 ? "" : "s")} each from {firstSeed}, "
             + $"{runs.Count} runs, {Math.Min(jobs, runs.Count)} at once, into {output}");
+        List<int> unmeasured = options.BalanceLevel == null ? [.. Enumerable.Range(1, SceneBuildList.LevelCount).Except(levels)] : [];
+        if (unmeasured.Count > 0) stdout.WriteLine($"Not measured (no level file yet): {BalanceLevels.Listed(unmeasured)}");
         var wall = Stopwatch.StartNew();
         var outcomes = new RunOutcome[runs.Count];
         int finished = 0;
@@ -57,10 +61,10 @@ public static class BalanceRunner
             var traces = outcomes.Where(o => o.Request.Level == level && o.Trace != null).Select(o => o.Trace!).ToList();
             balances.Add(LevelBalance.Compute(level, traces, BalanceLevels.Title(level)));
         }
-        var summary = new BalanceSummary(balances, outcomes, wall.Elapsed.TotalSeconds, Math.Min(jobs, runs.Count), CommandFor(options, levels));
+        var summary = new BalanceSummary(balances, outcomes, wall.Elapsed.TotalSeconds, Math.Min(jobs, runs.Count), CommandFor(options, levels), unmeasured);
         var written = BalanceReportWriter.Write(output, summary);
         foreach (var b in balances) stdout.WriteLine(b.Verdict.Line);
-        stdout.WriteLine($"{runs.Count} runs in {wall.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s of wall time; wrote {string.Join(", ", written.Select(p => Path.GetRelativePath(output, p)))} into {output}");
+        stdout.WriteLine($"{runs.Count} runs in {wall.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s of wall time; {written.Count} files written into {output}: start with {BalanceReportWriter.SummaryFile} and {BalanceReportWriter.PlotFile}");
 
         var failed = outcomes.Where(o => o.Trace == null).ToList();
         foreach (var f in failed) stderr.WriteLine($"snackyard: level {f.Request.Level} seed {f.Request.Seed}: {f.Failure}");
@@ -110,7 +114,12 @@ public static class BalanceRunner
             using var process = Process.Start(SelfCommand.StartInfo(args)) ?? throw new InvalidOperationException("the process did not start");
             var stderrText = process.StandardError.ReadToEndAsync();
             var stdoutText = process.StandardOutput.ReadToEndAsync();
-            process.WaitForExit();
+            if (!process.WaitForExit(RunWallLimit))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return new RunOutcome(run, null, $"the run had not ended after {RunWallLimit.TotalMinutes:0} minutes of wall time and was stopped", 0, clock.Elapsed.TotalSeconds);
+            }
             exitCode = process.ExitCode;
             errors = stderrText.Result;
             File.WriteAllText(Path.Combine(folder, "stdout.txt"), stdoutText.Result);
@@ -156,4 +165,5 @@ public sealed record RunOutcome(RunRequest Request, BalanceTrace? Trace, string?
 }
 
 /// <summary>Everything the report shows: the levels, the runs and how long they took.</summary>
-public sealed record BalanceSummary(IReadOnlyList<LevelBalance> Levels, IReadOnlyList<RunOutcome> Runs, double WallSeconds, int Jobs, string Command);
+/// <param name="Unmeasured">Levels of the game left out because they have no level file yet (empty when one level was asked for).</param>
+public sealed record BalanceSummary(IReadOnlyList<LevelBalance> Levels, IReadOnlyList<RunOutcome> Runs, double WallSeconds, int Jobs, string Command, IReadOnlyList<int> Unmeasured);

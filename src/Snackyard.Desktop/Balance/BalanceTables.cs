@@ -63,6 +63,28 @@ public static class BalanceTables
         return csv.ToString();
     }
 
+    /// <summary>Every purchase of every seed, in the order they were made.</summary>
+    public static string PurchasesBySeedCsv(int level, IEnumerable<Snackyard.Game.Content.BalanceTrace> traces)
+    {
+        ArgumentNullException.ThrowIfNull(traces);
+        var csv = new StringBuilder("level,seed,seconds,purchase,kind,price\n");
+        foreach (var t in traces.OrderBy(t => t.Seed))
+            foreach (var p in t.Purchases.OrderBy(p => p.Seconds))
+                csv.AppendLine(Row(level, t.Seed, p.Seconds, p.Name, Kind(p.Type), p.Price));
+        return csv.ToString();
+    }
+
+    /// <summary>The balance and the money earned so far of every seed, as sampled: the data behind the plot.</summary>
+    public static string MoneyCsv(int level, IEnumerable<Snackyard.Game.Content.BalanceTrace> traces)
+    {
+        ArgumentNullException.ThrowIfNull(traces);
+        var csv = new StringBuilder("level,seed,seconds,balance,earned\n");
+        foreach (var t in traces.OrderBy(t => t.Seed))
+            foreach (var m in t.Samples)
+                csv.AppendLine(Row(level, t.Seed, m.Seconds, m.Balance, m.Earned));
+        return csv.ToString();
+    }
+
     /// <summary>One row per minute of play.</summary>
     public static string IncomeCsv(LevelBalance level)
     {

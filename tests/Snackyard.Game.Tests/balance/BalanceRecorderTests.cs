@@ -3,6 +3,7 @@ using Snackyard.Game.Analytics.Services;
 using Snackyard.Game.Content;
 using Snackyard.Game.Core;
 using Snackyard.Game.Economy;
+using Snackyard.Game.Progression;
 using Snackyard.Game.Tests.Content;
 using Snackyard.Platform.Scene;
 
@@ -12,7 +13,7 @@ namespace Snackyard.Game.Tests.Balance;
 public sealed class BalanceRecorderTests : LevelRunTestBase
 {
     [Fact]
-    public void Its_purchases_are_the_ones_the_game_reports_in_order_and_a_scene_change_ends_the_level()
+    public void Its_purchases_are_the_ones_the_game_reports_in_order_and_the_next_level_button_ends_the_level()
     {
         var world = Boot();
         Autopilot.Start(world, handBackOnInput: false);
@@ -43,9 +44,9 @@ public sealed class BalanceRecorderTests : LevelRunTestBase
         Assert.True(trace.Samples[^1].Earned > 0);
         Assert.Null(trace.MainZonesDoneSeconds);
 
-        // Leaving the level is the next-level flow as far as the recorder can see.
-        world.Scenes.LoadScene(Game.Content.SceneBuildList.MapSceneName);
-        RunUntil(world, () => recorder.IsDone, 2, "the recorder done after the level was left");
+        // The new-level window's button finishes the level.
+        world.FindObjectOfType<NewTruckProgressBar>(includeInactive: true)!.OnNextLevelClick();
+        RunUntil(world, () => recorder.IsDone, 0.1f, "the recorder done once the next-level button was pressed");
         Assert.Equal("next level", trace.EndedBy);
         Assert.NotNull(trace.NextLevelSeconds);
         Assert.True(trace.NextLevelSeconds >= trace.Purchases[^1].Seconds);

@@ -15,7 +15,7 @@ namespace Snackyard.Game.Content;
 /// </summary>
 public sealed class BalanceRecorder : Component, IRunReportSource
 {
-    /// <summary>The balance is written down this often; income per minute needs no finer grain.</summary>
+    /// <summary>The balance is written down this often, and at every purchase; income per minute needs no finer grain.</summary>
     public const float SampleInterval = 5f;
     /// <summary>Once everything is bought the next-level bar may still be filling: it gets this long to take the player on.</summary>
     public const float NextLevelWait = 600f;
@@ -26,6 +26,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
     private readonly HashSet<Buyzone> _bought = [];
     private readonly Dictionary<string, int> _namesBought = new(StringComparer.Ordinal);
     private MoneyManager? _account;
+    private NewTruckProgressBar? _bar;
     private Action<int>? _onAdded;
     private long _earned;
     private double _start = -1;
@@ -63,7 +64,8 @@ public sealed class BalanceRecorder : Component, IRunReportSource
             if (inLevel && MoneyManager.Instance != null) Begin();
             return;
         }
-        if (!inLevel)
+        // The new-level window's button is the moment the level is finished; the map loads a little later.
+        if (!inLevel || _bar is { IsDestroyed: false, IsNextLevelClicked: true })
         {
             Trace.NextLevelSeconds = Now;
             Close("next level");
@@ -96,6 +98,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
     private void ScanZones()
     {
         _nextScan = Now + ZoneScanInterval;
+        if (_bar == null || _bar.IsDestroyed) _bar = World.FindObjectOfType<NewTruckProgressBar>(includeInactive: true);
         foreach (var zone in World.FindObjectsOfType<Buyzone>(includeInactive: true))
         {
             if (zone.IsDestroyed || _prices.ContainsKey(zone)) continue;
@@ -115,6 +118,8 @@ public sealed class BalanceRecorder : Component, IRunReportSource
         _namesBought[name] = count;
         if (count > 1) name += count.ToString(CultureInfo.InvariantCulture);
         Trace.Purchases.Add(new BalancePurchase(Round(Now), name, zone._type, _prices[zone]));
+        // The balance right after paying, so the plot's dips sit where the purchases are.
+        Trace.Samples.Add(new BalanceSample(Round(Now), _account?.GetTotalMoney() ?? 0, _earned));
 
         if (Trace.MainZonesDoneSeconds == null && !_prices.Keys.Any(z => IsMain(z) && !_bought.Contains(z)))
             Trace.MainZonesDoneSeconds = Round(Now);
@@ -123,8 +128,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
 
     private static bool IsMain(Buyzone zone) => zone._type is BuyzoneType.Machine or BuyzoneType.Sitplace;
 
-    private bool IsNextLevelBarRunning()
-        => World.FindObjectOfType<NewTruckProgressBar>() is { IsActive: false };
+    private bool IsNextLevelBarRunning() => _bar is { IsDestroyed: false, IsActive: false };
 
     private void Sample()
     {

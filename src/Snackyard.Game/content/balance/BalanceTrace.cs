@@ -5,7 +5,8 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// What one autopilot run of one level recorded: every purchase with its time and price, the
-/// balance and the money earned so far every few seconds, and when the level was finished.
+/// balance and the money earned so far every few seconds and at each purchase, and when the level
+/// was finished.
 /// Times are seconds of the player's clock from the moment the level's scene was loaded.
 /// </summary>
 public sealed class BalanceTrace
@@ -22,7 +23,7 @@ public sealed class BalanceTrace
     /// <summary>When the last machine or table zone was bought (the next-level bar starts then); null if never.</summary>
     public double? MainZonesDoneSeconds { get; set; }
 
-    /// <summary>When the level was left for the next one (the map or the next level loaded); null if never.</summary>
+    /// <summary>When the next-level flow took the player on (the new-level window's button, or the level's scene left); null if never.</summary>
     public double? NextLevelSeconds { get; set; }
 
     /// <summary>Buy zones of the level and how many of them were still unbought when the run ended.</summary>
