@@ -40,6 +40,7 @@ internal static class GameWideState
         BuyzonesManager.ResetForTests();
         CameraController.ResetForTests();
         HRManager.ResetForTests();
+        UpgradesWindow.ResetForTests();
         // The bus and what the game points at its world.
         EventBus.ResetForTests();
         CoolDownTimer.Now = CoolDownTimer.DefaultClock;

@@ -27,6 +27,7 @@ public sealed class LevelData
     public FoodTruckData? FoodTruck { get; set; }
     public CustomersData? Customers { get; set; }
     public BonusBagData? BonusBag { get; set; }
+    public StaffData? Staff { get; set; }
     public List<MachineData> Machines { get; set; } = [];
     public List<TableData> Tables { get; set; } = [];
     public List<DecorationData> Decorations { get; set; } = [];

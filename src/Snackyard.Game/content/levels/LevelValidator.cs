@@ -23,9 +23,10 @@ public static class LevelValidator
     public const int MaxProps = 400;
     public const int MaxFences = 100;
 
-    private enum Track { Main, Interior }
+    private enum Track { Main, Interior, Staff }
 
-    private sealed record ZoneEntry(ZoneData Zone, Track Track, string Entry);
+    /// <summary>A zone to check; a later staff zone opens when <paramref name="PrevStaff"/> (the one before it of its kind) is bought.</summary>
+    private sealed record ZoneEntry(ZoneData Zone, Track Track, string Entry, ZoneEntry? PrevStaff = null);
 
     public static void Check(LevelData level, string file)
     {
@@ -62,6 +63,7 @@ public static class LevelValidator
             CheckMachines();
             CheckTables();
             CheckDecorations();
+            CheckStaff();
             CheckProps();
             CheckFences();
             CheckZones();
@@ -76,7 +78,8 @@ public static class LevelValidator
             Count("decorations", level.Decorations.Count, MaxDecorations);
             Count("props", level.Props.Count, MaxProps);
             Count("fences", level.Fences.Count, MaxFences);
-            int zones = level.Machines.Count(m => m?.Zone != null) + level.Tables.Count(t => t?.Zone != null) + level.Decorations.Count(d => d?.Zone != null);
+            int zones = level.Machines.Count(m => m?.Zone != null) + level.Tables.Count(t => t?.Zone != null) + level.Decorations.Count(d => d?.Zone != null)
+                + (level.Staff is { } staff ? staff.Chefs.Count + staff.Waiters.Count : 0);
             if (zones > MaxZones) throw Fail("zones", $"the level has {zones} buy zones; a level may have at most {MaxZones}");
         }
 
@@ -97,6 +100,12 @@ public static class LevelValidator
                     throw Fail(entry, $"{type} does not follow {level.FoodTypes[i - 1]}: the foods must be consecutive ({FoodList()})");
                 level.FoodTypes.Add(type);
             }
+            // Staff and the counter count a level's products from its first food: Hotdog on the first
+            // four levels, Cookie after them.
+            var first = level.Level > 4 ? ProductFoodType.Cookie : ProductFoodType.Hotdog;
+            if (level.FoodTypes[0] != first)
+                throw Fail("foods[0]", $"level {level.Level}'s foods start with {first}, not {level.FoodTypes[0]}");
+            if (level.FoodTypes.Count > 8) throw Fail("foods", "a level has at most 8 foods");
         }
 
         private ProductFoodType Food(string entry, string? name)
@@ -275,6 +284,32 @@ public static class LevelValidator
             }
         }
 
+        private void CheckStaff()
+        {
+            if (level.Staff is not { } s) return;
+            if (s.Chefs.Count > 0) WalkablePoint("staff.chefRest", s.ChefRest);
+            if (s.Waiters.Count > 0) WalkablePoint("staff.waiterRest", s.WaiterRest);
+            Range("staff.chefSpeed", s.ChefSpeed, 0.5f, 20f);
+            Range("staff.waiterSpeed", s.WaiterSpeed, 0.5f, 20f);
+            Range("staff.chefStack", s.ChefStack, 1, 10);
+            foreach (var (list, name) in new[] { (s.Chefs, "chefs"), (s.Waiters, "waiters") })
+            {
+                ZoneEntry? prev = null;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    string entry = $"staff.{name}[{i}]";
+                    var z = list[i];
+                    if (z.At == null) throw Fail($"{entry}.at", "a staff zone needs its place");
+                    if (i > 0 && (z.After != null || z.Order != 0))
+                        throw Fail(entry, "only the first zone of each kind opens by order or 'after'; each later one opens when the one before it is hired");
+                    AddZone(z, Track.Staff, entry, z.At, prev);
+                    prev = _zones[^1];
+                }
+                if (list.Count > 0 && list[0].After == null && list[0].Order != 0)
+                    throw Fail($"staff.{name}[0]", "the first staff zone of a kind opens with order 0 or by 'after' (buying does not open staff zones by order)");
+            }
+        }
+
         private void CheckProps()
         {
             for (int i = 0; i < level.Props.Count; i++)
@@ -301,8 +336,9 @@ public static class LevelValidator
 
         // ----- Zones -----
 
-        private void AddZone(ZoneData z, Track track, string entry, float[] objectAt)
+        private void AddZone(ZoneData z, Track track, string entry, float[] objectAt, ZoneEntry? prevStaff = null)
         {
+            if (z.Name != null && _zones.Exists(e => e.Zone.Name == z.Name)) throw Fail($"{entry}.name", $"zone name '{z.Name}' is used twice");
             if (z.Id is not int id) throw Fail($"{entry}.id", "the zone's id is missing");
             Range($"{entry}.id", id, 1, int.MaxValue);
             var same = _zones.Find(e => e.Zone.Id == id);
@@ -312,7 +348,7 @@ public static class LevelValidator
             Range($"{entry}.order", z.Order, 0, MaxOrder);
             Range($"{entry}.parts", z.Parts, 1, 20);
             WalkablePoint($"{entry}.at", z.At ?? objectAt);
-            _zones.Add(new ZoneEntry(z, track, entry));
+            _zones.Add(new ZoneEntry(z, track, entry, prevStaff));
         }
 
         private void CheckZones()
@@ -326,6 +362,8 @@ public static class LevelValidator
             CheckEveryZoneOpens();
         }
 
+        private static int Counter(Dictionary<Track, int> counters, Track track) => counters.GetValueOrDefault(track, -1);
+
         /// <summary>
         /// Buys every zone that can open, as the buy-zone manager opens them, until nothing changes;
         /// a zone left over would stay closed for ever.
@@ -336,7 +374,7 @@ public static class LevelValidator
             var bought = new HashSet<int>();
             var open = new HashSet<int>();
             foreach (var e in _zones)
-                if (e.Zone.After == null && counters[e.Track] + 1 >= e.Zone.Order) open.Add(e.Zone.Id!.Value);
+                if (e.Zone.After == null && e.PrevStaff == null && Counter(counters, e.Track) + 1 >= e.Zone.Order) open.Add(e.Zone.Id!.Value);
 
             while (true)
             {
@@ -344,16 +382,21 @@ public static class LevelValidator
                 if (next == null) break;
                 int id = next.Zone.Id!.Value;
                 bought.Add(id);
-                counters[next.Track] = Math.Max(counters[next.Track], next.Zone.Order);
+                // Hiring moves no track.
+                if (next.Track != Track.Staff) counters[next.Track] = Math.Max(counters[next.Track], next.Zone.Order);
                 foreach (var e in _zones)
                 {
                     int other = e.Zone.Id!.Value;
                     if (bought.Contains(other) || open.Contains(other)) continue;
-                    if (e.Zone.After is int after)
+                    if (e.PrevStaff != null)
+                    {
+                        if (bought.Contains(e.PrevStaff.Zone.Id!.Value)) open.Add(other);
+                    }
+                    else if (e.Zone.After is int after)
                     {
                         if (bought.Contains(after)) open.Add(other);
                     }
-                    else if (!e.Zone.HiddenWhileLocked && counters[e.Track] + 1 >= e.Zone.Order)
+                    else if (e.Track != Track.Staff && !e.Zone.HiddenWhileLocked && counters[e.Track] + 1 >= e.Zone.Order)
                     {
                         open.Add(other);
                     }

@@ -17,6 +17,8 @@ public sealed class ZoneData
     public bool HiddenWhileLocked { get; set; }
     /// <summary>Number of instalments.</summary>
     public int Parts { get; set; } = 6;
+    /// <summary>The zone's object name, which some tutorial steps look for ("BurgerBuyzone", "WaiterBuyzone"); Buyzone{id} when not given.</summary>
+    public string? Name { get; set; }
     /// <summary>Where the zone lies; where the bought thing will stand when not given.</summary>
     public float[]? At { get; set; }
 }

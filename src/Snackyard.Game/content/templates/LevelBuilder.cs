@@ -5,19 +5,23 @@ using Snackyard.Game.Monetization;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
 /// <summary>
 /// Turns a checked level file into the level's scene: scenery, the player and camera, the
 /// managers, the counter and bin, machines, tables and decorations (placed at once or behind their
-/// buy zones), the customers' templates and places, the screen, and the walkable map baked from
+/// buy zones), the staff with their zones, the customers' templates and places, the screen, and the walkable map baked from
 /// the floor and everything solid that stands on it.
 /// </summary>
 public static class LevelBuilder
 {
     /// <summary>The widest walker (the player, a customer) that navigation keeps clear of walls.</summary>
     public const float AgentRadius = 0.35f;
+
+    /// <summary>Where the cheat panel's money pile lies from the player's start.</summary>
+    private static readonly Vector3 CheatPileOffset = new(3.2f, 0, 0);
 
     public static void Build(World world, LevelData level)
     {
@@ -49,8 +53,8 @@ public static class LevelBuilder
         var offers = BuildOffers(world, flow);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 
-        CounterBuilder.Build(world, level);
-        TrashBinBuilder.Build(world, level.TrashBin!);
+        var counter = CounterBuilder.Build(world, level);
+        var bin = TrashBinBuilder.Build(world, level.TrashBin!);
 
         var zones = new List<(ZoneData, Buyzone)>();
         var products = level.FoodTypes.ToDictionary(t => t, t => ProductTemplates.Build(world, t));
@@ -85,7 +89,12 @@ public static class LevelBuilder
             else
                 world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
         }
+        StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
+
+        // The developers' panel, with a pile beside the player's start for the money it grants.
+        var pileAt = Props.Ground(level.Player!.At!) + CheatPileOffset;
+        CheatPanelBuilder.Build(world, hud.GetComponent<Canvas>(), parent => MoneyTemplates.Pile(parent, pileAt, note));
 
         world.Navigation.Bake(new NavBakeSettings
         {
