@@ -54,6 +54,10 @@ public static class LevelBuilder
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 
         var counter = CounterBuilder.Build(world, level);
+        // The counter hands the player only food that some table orders, so it must know the
+        // tables: the customer flow's list grows as tables are bought. (A staff manager, where a
+        // level has one, hands over its own list instead.)
+        counter.SetSitPlaces(flow._sitPlaces);
         var bin = TrashBinBuilder.Build(world, level.TrashBin!);
 
         var zones = new List<(ZoneData, Buyzone)>();
@@ -91,6 +95,7 @@ public static class LevelBuilder
         }
         StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
+        TutorialBuilder.Build(world, level, player.Transform, note);
 
         // The developers' panel, with a pile beside the player's start for the money it grants.
         var pileAt = Props.Ground(level.Player!.At!) + CheatPileOffset;
