@@ -28,8 +28,7 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
     public void With_offers_claimed_boosters_vips_and_bags_are_granted_and_the_game_is_rated_on_the_tenth_departure()
     {
         var world = Boot();
-        // Refusing at first, so that it leaves the first money bag lying: its offer would come before the first pop-up.
-        var pilot = Autopilot.Start(world, handBackOnInput: false, acceptOffers: 0f);
+        var pilot = Autopilot.Start(world, handBackOnInput: false, acceptOffers: 1f);
         LoadLevelOne(world);
         var offers = world.FindObjectOfType<AdsCanvas>()!;
         var flow = CustomersManager.Instance!;
@@ -38,25 +37,8 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
         var figures = OfferFigures.Instance!;
         var rateUs = world.FindObjectOfType<RateUsWindow>()!;
         var probe = world.CreateObject("Probe Pile").AddComponent<MoneyPack>();
-        world.Step(1f / 60f);
-
-        float firstIncome = -1;
         var addedThisFrame = new List<int>();
-        account._OnMoneyAdded += count =>
-        {
-            if (firstIncome < 0) firstIncome = world.Time.Time;
-            addedThisFrame.Add(count);
-        };
-
-        // The first pop-up: 50 s of game time after the first income, and the game stands still.
-        RunUntil(world, () => offers.IsPopUpOpen, 300, "the first pop-up");
-        Assert.NotEqual(AdsCanvas.Rewards.MONEY_BAG, offers._currentReward);
-        Assert.InRange(world.Time.Time - firstIncome, 50f - 0.05f, 50f + 0.05f);
-        Assert.Equal(0f, world.Time.TimeScale);
-        pilot.AcceptOffers = 1f;
-        float frozenAt = world.Time.Time;
-        world.RunFor(0.5f);
-        Assert.Equal(frozenAt, world.Time.Time);
+        account._OnMoneyAdded += addedThisFrame.Add;
 
         bool incomeWasOn = false, vipChecked = false, bagChecked = false, incomeChecked = false;
         float incomeEnd = -1, lastOfferedIncome = 60f;
@@ -100,7 +82,9 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
             }
             addedThisFrame.Clear();
         }
-        RunUntil(world, () => incomeChecked && vipChecked && bagChecked && flow._customersLeftCount > 10, 1500, "an income booster measured, a VIP group and a bag claimed", Watch);
+        // All of it on level 1: the level's own objects are watched.
+        RunUntil(world, () => (incomeChecked && vipChecked && bagChecked && flow._customersLeftCount > 10) || flow.IsDestroyed, 1500, "an income booster measured, a VIP group and a bag claimed", Watch);
+        Assert.False(flow.IsDestroyed, $"level 1 was over before all was seen: income {incomeChecked}, VIPs {vipChecked}, bag {bagChecked}");
 
         Assert.Equal(10, rateUsShownAtDeparture);
         Assert.False(rateUs.IsShown);
@@ -113,7 +97,7 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
     }
 
     [Fact]
-    public void With_offers_refused_nothing_is_granted_and_after_a_restart_the_rate_us_window_never_shows_again()
+    public void The_first_pop_up_pauses_50_s_after_the_first_income_and_with_offers_refused_nothing_is_granted_and_rate_us_never_shows_after_a_restart()
     {
         var world = Boot();
         Autopilot.Start(world, handBackOnInput: false, acceptOffers: 0f);
@@ -123,6 +107,17 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
         var global = Global.Instance!;
         var figures = OfferFigures.Instance!;
         var rateUs = world.FindObjectOfType<RateUsWindow>()!;
+        float firstIncome = -1;
+        MoneyManager.Instance!._OnMoneyAdded += _ => { if (firstIncome < 0) firstIncome = world.Time.Time; };
+
+        // The first pop-up: 50 s of game time after the first income, and the game stands still.
+        RunUntil(world, () => offers.IsPopUpOpen, 300, "the first pop-up");
+        Assert.InRange(world.Time.Time - firstIncome, 50f - 0.05f, 50f + 0.05f);
+        Assert.Equal(0f, world.Time.TimeScale);
+        float frozenAt = world.Time.Time;
+        world.RunFor(0.5f);
+        Assert.Equal(frozenAt, world.Time.Time);
+
         int balanceJumps = 0;
         MoneyManager.Instance!._OnMoneyAdded += count => { if (count == offers._moneyBagRewardCount && count >= 37) balanceJumps++; };
         bool boosted = false, pausedLong = false;
