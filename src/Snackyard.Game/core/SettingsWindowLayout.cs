@@ -96,6 +96,7 @@ public static class SettingsWindowLayout
         var consent = UIUMPSettingsButton.Create(window.Object.Transform, new Vector2(300, 56));
         consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -panel.Rect.SizeDelta.Y / 2 - 48);
 
+        settings._notice = NoticeToast.Build(world, root.Transform, HudLayout.NoticeOrder);
         settings._settingsWindow = window.Object;
         settings._soundOn = soundOn;
         settings._soundOff = soundOff;
