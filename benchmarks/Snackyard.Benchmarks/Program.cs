@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Snackyard.Benchmarks;
 using Snackyard.Desktop;
+using Snackyard.Desktop.Rendering;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Timing;
 
@@ -60,7 +61,7 @@ static int Headless(string folder, double MeasureGameSeconds)
 
 static int Windowed(string folder, int quality)
 {
-    var device = new DesktopDevice(quality, 0);
+    var device = new DesktopDevice(quality, 0, frameRateFixed: true);
     using var host = WindowFrameHost.Open(device, 0, null, out string? error);
     if (host == null)
     {
@@ -77,11 +78,19 @@ static int Windowed(string folder, int quality)
         host.Draw(world, false);
         world.EndFrame();
     });
-    // The game asks for 60 frames a second; the measurement wants to see how many the machine can draw.
-    device.TargetFrameRate = 0;
+    // The game asked for 60 frames a second; the device was opened with the cap fixed at none, as --max-fps 0 does.
     var stats = FrameLoop.Run(world, host, new RealClock(), world.Time.UnscaledTimeAsDouble + 30, () => false);
     Console.WriteLine($"windowed {device.ScreenWidth}x{device.ScreenHeight}, quality {quality}, level 1 every zone bought, {BusyLevel.Customers} customers: {stats.FramesPerSecond:F1} fps "
-        + $"(update {stats.UpdateMsMean:F2} ms, draw {stats.DrawMsMean:F2} ms)   target >= 60   {Verdict(stats.FramesPerSecond >= 60)}");
+        + $"(update {stats.UpdateMsMean:F2} ms, draw {stats.DrawMsMean:F2} ms; frames after {RunStatistics.WarmUpSeconds:0} s: 99% within {stats.FrameMsP99:F1} ms, worst {stats.FrameMsMax:F1} ms)"
+        + $"   target >= 100   {Verdict(stats.FramesPerSecond >= 100)}");
+
+    // Where the drawing time goes: each phase flushed and waited for, over ten more seconds.
+    var profile = new DrawProfile();
+    host.Profile = profile;
+    FrameLoop.Run(world, host, new RealClock(), world.Time.UnscaledTimeAsDouble + 10, () => false);
+    host.Profile = null;
+    Console.WriteLine($"draw profile over {profile.Frames} frames (mean ms per frame, each phase waited for):");
+    foreach (var (phase, ms) in profile.Means()) Console.WriteLine($"  {phase,-36} {ms,6:F2}");
     return 0;
 }
 

@@ -73,10 +73,7 @@ public sealed class DesktopDevice : IDevice
     public Log? Log { get; set; }
 
     /// <summary>The address was checked by the app services; the browser is started without a shell.</summary>
-    public void OpenUrl(Uri url)
-    {
-        if (Log != null) SystemBrowser.Open(url, Log);
-    }
+    public bool OpenUrl(Uri url) => Log != null && SystemBrowser.Open(url, Log);
 
     public void SetTargetFrameRate(int framesPerSecond)
     {

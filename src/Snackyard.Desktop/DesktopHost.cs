@@ -109,6 +109,7 @@ public static class DesktopHost
         {
             ["qualityLevel"] = device.QualityLevel,
             ["frameRateCap"] = device.TargetFrameRate,
+            ["tapsRecovered"] = host.TapsRecovered,
             ["screenWidth"] = device.ScreenWidth,
             ["screenHeight"] = device.ScreenHeight,
             ["renderers"] = frame?.RendererCount ?? 0,

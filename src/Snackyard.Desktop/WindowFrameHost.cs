@@ -63,6 +63,9 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Quick taps the window's library missed and the host gave back.</summary>
+    public int TapsRecovered => _input.TapsRecovered;
+
     public void BeforeUpdate(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -81,12 +84,25 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         }
     }
 
+    /// <summary>When set, every frame's drawing is timed phase by phase (slows drawing a little).</summary>
+    public DrawProfile? Profile
+    {
+        get => _renderer.Profile;
+        set => _renderer.Profile = value;
+    }
+
     public void Draw(World world, bool isLastFrame)
     {
+        Profile?.BeginFrame();
         Raylib.BeginDrawing();
         DrawScene(world);
         if (isLastFrame) CaptureScreenshot();
         Raylib.EndDrawing();
+        if (Profile is { } profile)
+        {
+            profile.Mark("show the frame (and poll input)");
+            profile.EndFrame();
+        }
     }
 
     public void AfterLoop(World world)
@@ -105,6 +121,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         _renderer.Draw(world, w, h, _device.ShadowsEnabled);
         var camera = world.Rendering.MainCamera;
         _ui.Draw(world, p => camera != null && camera.TryWorldToScreen(p, w, h, out var s) ? s : null, camera?.Transform.Position);
+        Profile?.Mark("interface");
     }
 
     private void CaptureScreenshot()
@@ -133,6 +150,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     {
         _renderer.Dispose();
         _ui.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
     }
 }

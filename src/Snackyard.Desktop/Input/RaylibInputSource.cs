@@ -6,17 +6,27 @@ namespace Snackyard.Desktop.Input;
 
 /// <summary>
 /// Reads the window's mouse, keyboard and first gamepad into the world's input each frame.
-/// Touches come from the mouse (the desktop window reports no real touch points).
+/// Touches come from the mouse (the desktop window reports no real touch points). Quick taps that
+/// fall between two frames are given back from the X server's own button events (<see cref="TapRecovery"/>).
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     internal static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
+    private readonly TapRecovery _taps = new();
+    private X11RawClicks? _rawClicks;
+    private bool _rawTried;
+
+    public int TapsRecovered => _taps.Recovered;
+
     public void Poll(InputState state)
     {
-        state.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        state.SetPointer(Raylib.GetMousePosition());
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        state.SetScreenSize(width, height);
+        var pointer = Raylib.GetMousePosition();
+        state.SetPointer(pointer);
         Button(state, PointerButton.Left, MouseButton.Left);
+        RecoverTap(state, pointer, width, height);
         Button(state, PointerButton.Right, MouseButton.Right);
         Button(state, PointerButton.Middle, MouseButton.Middle);
         state.AddWheel(Raylib.GetMouseWheelMove());
@@ -40,6 +50,26 @@ public sealed class RaylibInputSource : IInputSource
         {
             state.SetGamepad(Vector2.Zero, connected: false);
         }
+    }
+
+    private void RecoverTap(InputState state, System.Numerics.Vector2 pointer, int width, int height)
+    {
+        if (!_rawTried)
+        {
+            _rawTried = true;
+            _rawClicks = X11RawClicks.TryOpen();
+        }
+        if (_rawClicks == null) return;
+        var (presses, releases) = _rawClicks.Drain();
+        bool touched = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool over = Raylib.IsWindowFocused() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X < width && pointer.Y < height;
+        _taps.Update(state, touched, presses, releases, over);
+    }
+
+    public void Dispose()
+    {
+        _rawClicks?.Dispose();
+        _rawClicks = null;
     }
 
     private static void Button(InputState state, PointerButton button, MouseButton rl)
@@ -66,3 +96,4 @@ public sealed class RaylibInputSource : IInputSource
         return map.ToArray();
     }
 }
+

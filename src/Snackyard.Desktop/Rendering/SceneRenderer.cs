@@ -36,6 +36,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls spent on still scenery in the last frame.</summary>
     public int ChunksDrawn { get; private set; }
 
+    /// <summary>When set, each phase of drawing is timed (see <see cref="DrawProfile"/>).</summary>
+    public DrawProfile? Profile { get; set; }
+
     /// <summary>Draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int screenWidth, int screenHeight, bool shadows)
     {
@@ -46,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         BuildMsTotal += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         FramesBuilt++;
         LastFrame = frame;
+        Profile?.Mark("scene: build geometry (CPU)");
 
         if (shadows && frame.GroundShadowVersion != _shadowVersion)
         {
@@ -60,25 +64,31 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _dynamic.Upload(frame.DynamicGeometry);
         _transparent.Upload(frame.TransparentGeometry);
+        Profile?.Mark("scene: clear and upload");
 
         Begin3D(camera, aspect);
         // Front faces come out clockwise on screen (see GlMatrices): cull the other side.
         Rlgl.SetCullFace(0);
         // Near to far, the ground last: hidden pixels then fail the depth test before any blending.
         _dynamic.Draw(_material);
+        Profile?.Mark("scene: moving things");
         DrawChunks(frame, camera.Transform.Position);
+        Profile?.Mark("scene: still scenery");
 
         if (shadows)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             _groundShadows.Draw();
+            Profile?.Mark("scene: ground shadows");
             _blobs.Draw(frame.BlobShadows);
             Rlgl.EnableDepthMask();
+            Profile?.Mark("scene: blob shadows");
         }
 
         _transparent.Draw(_material);
         Rlgl.DrawRenderBatchActive();
+        Profile?.Mark("scene: see-through things");
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }

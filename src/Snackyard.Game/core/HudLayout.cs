@@ -47,6 +47,7 @@ public sealed class HudLayout : Component
     public const int HudOrder = 10;
     public const int WindowOrder = 20;
     public const int PopUpOrder = 30;
+    public const int NoticeOrder = 800;
 
     private readonly Dictionary<HudRegion, HudStack> _regions = [];
 

@@ -14,6 +14,8 @@ public sealed class SettingsWindow : Component
     public SceneObject? _soundOff;
     public SceneObject? _musicOn;
     public SceneObject? _musicOff;
+    /// <summary>Tells the player when the privacy page could not be opened.</summary>
+    internal NoticeToast? _notice;
 
     public bool IsSettingsOpened => _settingsWindow != null && _settingsWindow.ActiveSelf;
 
@@ -70,7 +72,16 @@ public sealed class SettingsWindow : Component
             World.Log.Warning("No privacy-policy address in the build settings.");
             return;
         }
-        World.App.OpenUrl(url);
+        if (World.App.OpenUrl(url)) return;
+        // Without a browser the player still learns where the page is.
+        _notice?.Show("Couldn't open a web browser", "The privacy policy is at " + Printable(url));
+    }
+
+    /// <summary>An address as a notice shows it: without the scheme, and cut short if very long.</summary>
+    private static string Printable(string url)
+    {
+        string shown = url.Replace("https://", "", StringComparison.OrdinalIgnoreCase).Replace("http://", "", StringComparison.OrdinalIgnoreCase);
+        return shown.Length <= 48 ? shown : shown[..47] + "…";
     }
 
     private static void PlayButton()

@@ -90,6 +90,7 @@ public static class SettingsWindowLayout
         privacyText.Rect.AnchoredPosition = new Vector2(20, 0);
         privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
 
+        settings._notice = NoticeToast.Build(world, root.Transform, HudLayout.NoticeOrder);
         settings._settingsWindow = window.Object;
         settings._soundOn = soundOn;
         settings._soundOff = soundOff;

@@ -1,3 +1,5 @@
+using Snackyard.Platform.UI;
+
 namespace Snackyard.Game.Dining;
 
 /// <summary>
@@ -14,4 +16,16 @@ public class CloudOfDesired : OrdersListView
     protected override bool IsHidingWhenEmpty => false;
 
     protected override void OnCreate() => SetUp();
+
+    /// <summary>
+    /// The rows hang from the top of the bubble's container, which stands on the customer's head:
+    /// the container grows and shrinks with the panel, so the bubble's lower edge stays just over
+    /// the head however many rows it shows.
+    /// </summary>
+    protected override void OnPanelSized(float height)
+    {
+        if (_bgPanel?.Transform.Parent?.SceneObject.GetComponent<UiRect>() is not { } container) return;
+        World.Tweens.KillTarget(container);
+        World.Tweens.To(container, () => container.SizeDelta, v => container.SizeDelta = v, new System.Numerics.Vector2(container.SizeDelta.X, height), PanelTweenTime);
+    }
 }

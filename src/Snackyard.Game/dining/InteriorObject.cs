@@ -126,7 +126,8 @@ public class InteriorObject : Component
 
     // ----- The line follows both ends -----
 
-    protected override void OnUpdate()
+    /// <summary>After the poses and the kite's flight have moved this frame, so the line never trails a frame behind.</summary>
+    protected override void OnLateUpdate()
     {
         if (_currentCustomer == null || _line == null || _currentCustomer.IsDestroyed) return;
         switch (_additionalAnim)

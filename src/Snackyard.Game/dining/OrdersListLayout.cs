@@ -14,9 +14,17 @@ namespace Snackyard.Game.Dining;
 public static class OrdersListLayout
 {
     public const float WindowRowHeight = 44f;
-    public const float BubbleRowHeight = 34f;
-    /// <summary>Height of the bubble's canvas over the customer's feet, in world units.</summary>
-    public const float BubbleHeight = 3.2f;
+    public const float BubbleRowHeight = 38f;
+    public const float BubbleWidth = 104f;
+    /// <summary>Height of the bubble's lower edge over the customer's feet, in world units.</summary>
+    public const float BubbleHeight = 2.2f;
+    /// <summary>
+    /// World units per UI unit of the bubble: its count labels come out about 16 pixels high in a
+    /// 1280×720 window at the level camera's distance.
+    /// </summary>
+    public const float BubbleWorldScale = 0.0125f;
+    /// <summary>Room under the bubble's panel for the two puffs that point at the head.</summary>
+    private const float PuffRoom = 30f;
 
     public static ProductFoodType[] AllFoods { get; } =
         [.. Enumerable.Range(ProductFoodTypes.FirstFood, ProductFoodTypes.LastFood).Select(i => (ProductFoodType)i)];
@@ -60,18 +68,21 @@ public static class OrdersListLayout
         var world = customer.SceneObject.World;
         var canvasObj = world.CreateObject("BubbleCanvas", customer);
         canvasObj.Transform.LocalPosition = new Vector3(0, BubbleHeight, 0);
+        // The canvas stands on its lower edge; the bubble grows up from it.
         var canvasRect = canvasObj.AddComponent<UiRect>();
-        canvasRect.SizeDelta = new Vector2(120f, 120f);
+        canvasRect.SizeDelta = new Vector2(BubbleWidth, BubbleRowHeight * 3 + PuffRoom);
+        canvasRect.Pivot = new Vector2(0.5f, 0f);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldScale = 0.01f;
+        canvas.WorldScale = BubbleWorldScale;
         canvas.AvoidKeepOuts = true;
 
-        var container = UiFactory.CreateRect(canvasObj.Transform, "Cloud", new Vector2(120f, 0f));
-        container.Anchor(new Vector2(0.5f, 1f));
+        var container = UiFactory.CreateRect(canvasObj.Transform, "Cloud", new Vector2(BubbleWidth, BubbleRowHeight));
+        container.Anchor(new Vector2(0.5f, 0f));
+        container.AnchoredPosition = new Vector2(0, PuffRoom);
         container.Transform.LocalScale = Vector3.Zero;
 
-        var panel = UiFactory.CreatePanel(container.Transform, "BgPanel", new Vector2(120f, BubbleRowHeight), Color.White);
+        var panel = UiFactory.CreatePanel(container.Transform, "BgPanel", new Vector2(BubbleWidth, BubbleRowHeight), Color.White);
         panel.RaycastTarget = false;
         panel.CornerRadius = 18f;
         panel.Outline = new UiOutline(Color.FromHex("#3A355040"), 2f);
@@ -82,7 +93,7 @@ public static class OrdersListLayout
         AddPuff(panel.Transform, 9f, new Vector2(-32f, -26f));
 
         var cloud = canvasObj.AddComponent<CloudOfDesired>();
-        Fill(cloud, container.Transform, panelRect, types ?? AllFoods, BubbleRowHeight, 120f, 22f, UiStyle.Text);
+        Fill(cloud, container.Transform, panelRect, types ?? AllFoods, BubbleRowHeight, BubbleWidth, 28f, UiStyle.Text);
         container.SceneObject.SetActive(false);
         return (canvasObj.Transform, container.SceneObject, cloud);
     }

@@ -130,7 +130,11 @@ public abstract class OrdersListView : Component
         var panel = _bgPanel!;
         World.Tweens.KillTarget(panel);
         World.Tweens.To(panel, () => panel.SizeDelta, v => panel.SizeDelta = v, new Vector2(_bgPanelWidth, height), PanelTweenTime);
+        OnPanelSized(height);
     }
+
+    /// <summary>The panel has started its tween to <paramref name="height"/>.</summary>
+    protected virtual void OnPanelSized(float height) { }
 
     /// <summary>The count shown for a type (0 when it has no row).</summary>
     public int CountOf(ProductFoodType type) => _ordersCountByTypes.TryGetValue(type, out int c) ? c : 0;

@@ -72,19 +72,43 @@ public static class BuyzoneView
         free.SceneObject.SetActive(false);
         zone._freeCost = free.SceneObject;
 
-        // The lock of a closed zone, on its own panel: the price panel hides while closed.
+        // The sign of a closed zone, on its own panel (the price panel hides while closed): a lock,
+        // the price, and what must be bought first.
         var lockCanvas = WorldCanvas(world, "Lock", container.Transform);
-        var shackle = UiFactory.CreateImage(lockCanvas.Transform, "Shackle", new Vector2(84, 84), UiStyle.PanelDark, sprites.Get(SpriteLibrary.Ring));
-        Place(shackle, new Vector2(0, 40));
-        var body = UiFactory.CreateImage(lockCanvas.Transform, "Body", new Vector2(120, 96), UiStyle.Gold, null, 20);
-        body.Outline = new UiOutline(UiStyle.PanelDark, 5);
-        body.Shadow = UiStyle.PanelShadow;
-        Place(body, new Vector2(0, -14));
-        var keyhole = UiFactory.CreateImage(body.Transform, "Keyhole", new Vector2(22, 22), UiStyle.PanelDark, sprites.Get(SpriteLibrary.Circle));
-        Place(keyhole, new Vector2(0, 6));
+        lockCanvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = LockSignSize;
+        var sign = UiFactory.CreatePanel(lockCanvas.Transform, "Back", LockSignSize, UiStyle.Panel.WithAlpha(0.94f));
+        sign.RaycastTarget = false;
+        var padlock = UiFactory.CreateRect(sign.Transform, "Padlock", new Vector2(60, 64));
+        padlock.AnchoredPosition = new Vector2(-78, 46);
+        var shackle = UiFactory.CreateImage(padlock.Transform, "Shackle", new Vector2(44, 44), UiStyle.PanelDark, sprites.Get(SpriteLibrary.Ring));
+        Place(shackle, new Vector2(0, 14));
+        var body = UiFactory.CreateImage(padlock.Transform, "Body", new Vector2(60, 46), UiStyle.Gold, null, 10);
+        body.Outline = new UiOutline(UiStyle.PanelDark, 4);
+        Place(body, new Vector2(0, -10));
+        var keyhole = UiFactory.CreateImage(body.Transform, "Keyhole", new Vector2(12, 12), UiStyle.PanelDark, sprites.Get(SpriteLibrary.Circle));
+        Place(keyhole, new Vector2(0, 3));
+        var lockPrice = UiFactory.CreateText(sign.Transform, "Price", Buyzone.PriceLabel(zone._cost), new Vector2(170, 60), 44, UiStyle.Text);
+        lockPrice.Bold = true;
+        lockPrice.AutoSize = true;
+        lockPrice.Wrap = false;
+        Place(lockPrice, new Vector2(30, 46));
+        var after = UiFactory.CreateText(sign.Transform, "After", "opens after", new Vector2(250, 36), 28, UiStyle.Text.WithAlpha(0.75f));
+        after.Wrap = false;
+        Place(after, new Vector2(0, -12));
+        var opener = UiFactory.CreateText(sign.Transform, "Opener", "the next purchase", new Vector2(256, 46), 34, UiStyle.Text);
+        opener.Bold = true;
+        opener.AutoSize = true;
+        opener.Wrap = false;
+        Place(opener, new Vector2(0, -52));
+        var lockSign = lockCanvas.SceneObject.AddComponent<BuyzoneLockSign>();
+        lockSign._zone = zone;
+        lockSign._priceText = lockPrice;
+        lockSign._openerText = opener;
         lockCanvas.SceneObject.SetActive(false);
         zone._lockSprite = lockCanvas.SceneObject;
     }
+
+    private static readonly Vector2 LockSignSize = new(276, 180);
 
     private static Canvas WorldCanvas(World world, string name, Transform parent)
     {

@@ -90,7 +90,7 @@ public sealed class AppServices
         }
         try
         {
-            Device.OpenUrl(uri!);
+            if (!Device.OpenUrl(uri!)) return false;
             _world.Log.Info($"Opened {uri!.AbsoluteUri}");
             return true;
         }

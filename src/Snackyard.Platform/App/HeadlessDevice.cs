@@ -24,7 +24,15 @@ public sealed class HeadlessDevice : IDevice
 
     public bool KeepScreenAwake { get; private set; }
 
-    public void OpenUrl(Uri url) => _openedUrls.Add(url);
+    /// <summary>False makes the device behave like a desktop without a browser.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    public bool OpenUrl(Uri url)
+    {
+        if (!CanOpenUrls) return false;
+        _openedUrls.Add(url);
+        return true;
+    }
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
 

@@ -18,8 +18,11 @@ public interface IDevice
     /// <summary>Memory the game may use, in megabytes.</summary>
     int SystemMemoryMb { get; }
 
-    /// <summary>Opens an absolute http or https address in the system browser (already checked by <see cref="AppServices.OpenUrl"/>).</summary>
-    void OpenUrl(Uri url);
+    /// <summary>
+    /// Opens an absolute http or https address in the system browser (already checked by
+    /// <see cref="AppServices.OpenUrl"/>); false when no browser could be started.
+    /// </summary>
+    bool OpenUrl(Uri url);
 
     /// <summary>Frames per second to aim for; 0 or less lets the device choose.</summary>
     void SetTargetFrameRate(int framesPerSecond);

@@ -34,7 +34,8 @@ public static class SystemBrowser
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Error($"Could not open {url.AbsoluteUri} with '{info.FileName}': {e.Message}");
+            // A desktop without a browser is the player's setup, not a fault of the game: the caller tells the player.
+            log.Warning($"Could not open {url.AbsoluteUri} with '{info.FileName}': {e.Message}");
             return false;
         }
     }

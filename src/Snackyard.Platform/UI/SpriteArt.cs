@@ -30,11 +30,13 @@ internal static class SpriteArt
             p.Fill(q => PixelPainter.Circle(q, new(64, 64), 60), White.WithAlpha(0.22f));
             p.Fill(q => MathF.Abs(PixelPainter.Circle(q, new(64, 64), 58)) - 3.5f, White.WithAlpha(0.85f));
         }),
+        // See-through, with a firm rim: the knob sits on the world under the finger and must not hide it.
         SpriteLibrary.JoystickKnob => Paint(name, 96, (p, _) =>
         {
             var c = new Vector2(48, 48);
-            p.Fill(q => PixelPainter.Circle(q, c + new Vector2(0, 3), 44), new Color(0, 0, 0, 0.18f));
-            p.Fill(q => PixelPainter.Circle(q, c, 42), q => Color.Lerp(White, new Color(0.86f, 0.88f, 0.92f), (q.Y - 6) / 84f));
+            p.Fill(q => PixelPainter.Circle(q, c + new Vector2(0, 3), 44), new Color(0, 0, 0, 0.1f));
+            p.Fill(q => PixelPainter.Circle(q, c, 42), q => Color.Lerp(White, new Color(0.86f, 0.88f, 0.92f), (q.Y - 6) / 84f).WithAlpha(0.42f));
+            p.Fill(q => MathF.Abs(PixelPainter.Circle(q, c, 40)) - 2.5f, White.WithAlpha(0.9f));
         }),
         _ => null,
     };

@@ -4,6 +4,7 @@ using Snackyard.Game.Content;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
+using Snackyard.Game.Progression;
 using Snackyard.Game.Tests.Content;
 using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
@@ -78,9 +79,11 @@ public sealed class AutopilotLevelOneTests : LevelRunTestBase
         {
             var made = world.FindObjectsOfType<Machine>().Select(m => m._productType).ToHashSet();
             junkType = level.FoodTypes.FirstOrDefault(t => !made.Contains(t));
+            // After the tutorial, whose arrows come before everything else.
             return junkType != ProductFoodType.None && stack.GetCurrentStackValue() <= stack.MAXIMUM_STACK - 2
-                && world.FindObjectsOfType<SitPlace>().Any(t => t._orderedProducts.Values.Any(n => n > 0));
-        }, 200, "customers ordering while the stack has room");
+                && world.FindObjectsOfType<SitPlace>().Any(t => t._orderedProducts.Values.Any(n => n > 0))
+                && world.FindObjectOfType<TutorialArrow>() == null;
+        }, 200, "customers ordering while the stack has room, after the tutorial");
         var junk = new[] { world.CreateObject("Junk 1"), world.CreateObject("Junk 2") };
         foreach (var piece in junk) Assert.True(stack.TakeProduct(junkType, piece));
 
@@ -110,12 +113,15 @@ public sealed class AutopilotLevelOneTests : LevelRunTestBase
             var orders = world.FindObjectsOfType<SitPlace>().SelectMany(t => t._orderedProducts).Where(o => o.Value > 0).ToList();
             if (orders.Count == 0) return false;
             (ordered, wanted) = (orders[0].Key, orders.Where(o => o.Key == orders[0].Key).Sum(o => o.Value));
-            return !stack.GetAllProducts().Contains(ordered) && stack.GetCurrentStackValue() <= stack.MAXIMUM_STACK - 3;
-        }, 200, "an order the stack carries nothing for, and room on the stack");
-        // What the staff manager does once there is one: the counter learns the level's tables.
+            return !stack.GetAllProducts().Contains(ordered) && stack.GetCurrentStackValue() <= stack.MAXIMUM_STACK - 3
+                && world.FindObjectOfType<TutorialArrow>() == null;
+        }, 200, "an order the stack carries nothing for, and room on the stack, after the tutorial");
+        // The counter knows the level's tables (as it does from the customer flow, or a staff manager).
         counter.SetSitPlaces(CustomersManager.Instance!._sitPlaces);
         var shelf = counter._stackControllers.Single(c => c._type == ordered);
-        var ready = Enumerable.Range(0, Math.Min(wanted, shelf.MAXIMUM_STACK)).Select(i => world.CreateObject($"Ready {i}")).ToList();
+        // Only what fits: food the player put down earlier may lie there already.
+        var ready = Enumerable.Range(0, Math.Min(wanted, shelf.MAXIMUM_STACK - shelf._currentStackValue)).Select(i => world.CreateObject($"Ready {i}")).ToList();
+        Assert.NotEmpty(ready);
         foreach (var piece in ready) Assert.True(shelf.TakeProduct(ordered, piece));
 
         var slots = stack._stackSlots.ToHashSet();

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Snackyard.Game.Content;
 using Snackyard.Game.Core;
 using Snackyard.Game.Progression;
@@ -20,8 +19,7 @@ public sealed class AutopilotNextLevelTests : LevelRunTestBase
             _costOfByzones = new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 20, 21, 22 }.ToDictionary(id => id, _ => 0),
             _currentCollectedForNewTruck = LevelFile.Load(LevelFile.PathFor(1)).TruckPrice!.Value,
         };
-        Directory.CreateDirectory(Path.Combine(Folder, "saves"));
-        File.WriteAllText(Path.Combine(Folder, "saves", "CustomData.json"), JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true }));
+        WriteSave(record);
 
         var world = Boot();
         // As in a window: a click of the player's own would hand the game back.

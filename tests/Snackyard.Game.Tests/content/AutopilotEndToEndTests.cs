@@ -55,7 +55,12 @@ public sealed class AutopilotEndToEndTests : LevelRunTestBase
         int balance = record["totalMoney"]!.GetValue<int>();
         var piles = record["_moneyOfSitPlaces"]!.AsObject().ToDictionary(kv => int.Parse(kv.Key), kv => kv.Value!.GetValue<int>());
 
-        // As saved: the tutorial of level 1 is not passed, so the level starts afresh.
+        // The autopilot followed the tutorial's arrows to its end first.
+        Assert.Equal(1, record["_tutorialsPassed"]!.GetValue<int>());
+
+        // Had the tutorial of level 1 not been passed, the level would start afresh.
+        record["_tutorialsPassed"] = 0;
+        File.WriteAllText(save, record.ToJsonString());
         GameWideState.ResetForTests();
         var fresh = Boot();
         RunUntil(fresh, () => fresh.Scenes.ActiveSceneName == "Level1" && MoneyManager.Instance != null, 20, "level 1 loaded again");

@@ -25,6 +25,14 @@ public abstract class LevelRunTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Puts <paramref name="record"/> in the folder as the saved game the next boot loads.</summary>
+    protected void WriteSave(CustomData record)
+    {
+        string folder = Path.Combine(Folder, "saves");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "CustomData.json"), System.Text.Json.JsonSerializer.Serialize(record, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
+    }
+
     /// <summary>A world booting the game (release settings, as shipped), not yet run.</summary>
     protected World Boot()
     {

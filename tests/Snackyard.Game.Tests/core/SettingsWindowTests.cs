@@ -114,10 +114,12 @@ public sealed class SettingsWindowTests : ShellTestBase
         }
     }
 
-    [Fact]
-    public void The_privacy_button_opens_the_privacy_page_of_the_settings_in_the_browser()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_privacy_button_opens_the_privacy_page_of_the_settings_in_the_browser_or_says_where_it_is(bool hasBrowser)
     {
-        var device = new HeadlessDevice();
+        var device = new HeadlessDevice { CanOpenUrls = hasBrowser };
         var settings = DebugSettings();
         settings.PrivacyPolicyUrl = "https://publisher.example/legal/privacy.html";
         var world = Boot(settings, device: device);
@@ -126,6 +128,14 @@ public sealed class SettingsWindowTests : ShellTestBase
         Open(world);
         Button(world, "Privacy Button").Click();
 
-        Assert.Equal(["https://publisher.example/legal/privacy.html"], device.OpenedUrls.Select(u => u.AbsoluteUri));
+        var notice = world.FindObjectOfType<NoticeToast>()!;
+        Assert.Equal(hasBrowser ? ["https://publisher.example/legal/privacy.html"] : [], device.OpenedUrls.Select(u => u.AbsoluteUri));
+        Assert.Equal(!hasBrowser, notice.IsShown);
+        if (hasBrowser) return;
+        Assert.Contains("publisher.example/legal/privacy.html", notice.Body);
+        // A short notice: it goes by itself, on real time, even with the game paused.
+        world.Time.TimeScale = 0;
+        world.RunFor(NoticeToast.ShowSeconds + 0.2f, 1f / 60f);
+        Assert.False(notice.IsShown);
     }
 }

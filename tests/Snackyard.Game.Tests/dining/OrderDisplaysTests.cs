@@ -88,21 +88,25 @@ public class OrderDisplaysTests : DiningTestBase
         var panel = bubble._bgPanel!;
         const float h = OrdersListLayout.BubbleRowHeight;
         Run(0.35f);
-        Assert.Equal(new Vector2(120, h * 2), panel.SizeDelta);
+        Assert.Equal(new Vector2(OrdersListLayout.BubbleWidth, h * 2), panel.SizeDelta);
+        // The rows hang from the container's top and the container stands on the head: the bubble's foot stays put.
+        var container = panel.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
+        Assert.Equal(panel.SizeDelta.Y, container.SizeDelta.Y);
         Assert.Equal(new Vector2(0, -h), Row(bubble, Cola).AnchoredPosition);
         Assert.Equal(Vector3.One, customer._cloudOfDesiredCntr!.Transform.LocalScale);
 
         customer.EatProduct(Hotdog, Food(Hotdog));
         Run(0.3f);
         Assert.False(Row(bubble, Hotdog).SceneObject.ActiveSelf);
-        Assert.Equal(new Vector2(120, h), panel.SizeDelta);
+        Assert.Equal(new Vector2(OrdersListLayout.BubbleWidth, h), panel.SizeDelta);
+        Assert.Equal(h, container.SizeDelta.Y);
         Assert.Equal(Vector2.Zero, Row(bubble, Cola).AnchoredPosition);
 
         customer.EatProduct(Cola, Food(Cola));
         Run(0.3f);
         Assert.True(Row(bubble, Cola).SceneObject.ActiveSelf);
         Assert.True(panel.SceneObject.ActiveSelf);
-        Assert.Equal(new Vector2(120, h), panel.SizeDelta);
+        Assert.Equal(new Vector2(OrdersListLayout.BubbleWidth, h), panel.SizeDelta);
         Assert.Equal("x0", bubble._countTextsByTypes[Cola].Text);
         Assert.Equal(Vector3.Zero, customer._cloudOfDesiredCntr.Transform.LocalScale);
     }

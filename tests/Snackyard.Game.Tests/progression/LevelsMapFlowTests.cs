@@ -11,21 +11,15 @@ namespace Snackyard.Game.Tests.Progression;
 public sealed class LevelsMapFlowTests : LevelRunTestBase
 {
     /// <summary>A saved record at <paramref name="level"/> with its tutorial passed and some of everything in it.</summary>
-    private void WriteSave(int level, int waiterStackLevel = 3)
+    private void WriteSave(int level, int waiterStackLevel = 3) => WriteSave(new CustomData
     {
-        var record = new CustomData
-        {
-            curLevel = level,
-            _tutorialsPassed = level,
-            totalMoney = 77,
-            _waiterStackLvl = waiterStackLevel,
-            _isTablesTakenOnce = true,
-            curMainTasksDone = 2,
-        };
-        string folder = Path.Combine(Folder, "saves");
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "CustomData.json"), JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true }));
-    }
+        curLevel = level,
+        _tutorialsPassed = level,
+        totalMoney = 77,
+        _waiterStackLvl = waiterStackLevel,
+        _isTablesTakenOnce = true,
+        curMainTasksDone = 2,
+    });
 
     /// <summary>Every saved field that the game holds in memory, as it is now, as one text.</summary>
     private static string Progress()

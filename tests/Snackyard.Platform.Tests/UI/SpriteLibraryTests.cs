@@ -22,12 +22,20 @@ public class SpriteLibraryTests
     [InlineData(SpriteLibrary.Check, 0.12, 0.30)]
     [InlineData(SpriteLibrary.Close, 0.15, 0.30)]
     [InlineData(SpriteLibrary.JoystickBase, 0.25, 0.45)]
-    [InlineData(SpriteLibrary.JoystickKnob, 0.60, 0.75)]
+    [InlineData(SpriteLibrary.JoystickKnob, 0.30, 0.50)]
     public void BuiltInShapesCoverWhatTheyShould(string name, float min, float max)
     {
         var sprite = new SpriteLibrary().Get(name);
         float c = Coverage(sprite);
         Assert.InRange(c, min, max);
+    }
+
+    [Fact]
+    public void TheJoystickKnobLetsTheWorldShowThroughItsMiddle()
+    {
+        var knob = new SpriteLibrary().Get(SpriteLibrary.JoystickKnob);
+        int centre = (knob.Height / 2 * knob.Width + knob.Width / 2) * 4 + 3;
+        Assert.InRange(knob.Pixels![centre] / 255f, 0.2f, 0.6f);
     }
 
     [Fact]

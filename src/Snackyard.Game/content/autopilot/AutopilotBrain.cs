@@ -15,7 +15,7 @@ namespace Snackyard.Game.Content;
 /// afford, pick up money. It only reads the scene; acting is left to the joystick (see
 /// <see cref="Autopilot"/>).
 /// </summary>
-internal sealed class AutopilotBrain(World world)
+internal sealed partial class AutopilotBrain(World world)
 {
     /// <summary>How often the scene's lists are gathered again (machines and tables appear as zones are bought).</summary>
     private const float RescanInterval = 1f;
@@ -43,7 +43,9 @@ internal sealed class AutopilotBrain(World world)
         var carried = Stack.GetAllProducts();
         int count = Stack.GetCurrentStackValue();
 
-        return PlaceFurniture(carried)
+        // A new player follows the arrows: so does the autopilot, as long as it can do what they ask.
+        return FollowArrow(account, carried, count)
+            ?? PlaceFurniture(carried)
             ?? Deliver(carried)
             ?? Buy(account)
             ?? CollectForZone(account)
@@ -85,6 +87,7 @@ internal sealed class AutopilotBrain(World world)
         if (_bar is not { IsDestroyed: false }) _bar = world.FindObjectOfType<NewTruckProgressBar>();
         _bin = world.FindObjectOfType<TrashBin>();
         _giveZone = world.FindObjectOfType<PickupAreaGiveZoneHandler>();
+        _tutorial = world.FindObjectOfType<TutorialArrow>();
     }
 
     private void Gather<T>(List<T> list) where T : class

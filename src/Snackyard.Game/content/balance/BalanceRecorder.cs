@@ -99,6 +99,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
     {
         _nextScan = Now + ZoneScanInterval;
         if (_bar == null || _bar.IsDestroyed) _bar = World.FindObjectOfType<NewTruckProgressBar>(includeInactive: true);
+        if (_bar != null) Trace.NextLevelPrice = _bar._cost;
         foreach (var zone in World.FindObjectsOfType<Buyzone>(includeInactive: true))
         {
             if (zone.IsDestroyed || _prices.ContainsKey(zone)) continue;

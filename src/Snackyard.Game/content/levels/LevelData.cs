@@ -36,6 +36,8 @@ public sealed class LevelData
     public List<FenceData> Fences { get; set; } = [];
     /// <summary>The level's tasks, in the order the task panel shows them.</summary>
     public List<TaskData> Tasks { get; set; } = [];
+    /// <summary>The arrows that teach the level; none on most levels.</summary>
+    public TutorialData? Tutorial { get; set; }
 
     /// <summary>The foods, once the file has been checked.</summary>
     [YamlIgnore] public List<ProductFoodType> FoodTypes { get; set; } = [];

@@ -69,6 +69,7 @@ public static class LevelValidator
             CheckFences();
             CheckZones();
             CheckTasks();
+            CheckTutorial();
         }
 
         /// <summary>Before any entry is looked at, so that a runaway file is refused at once.</summary>
@@ -460,6 +461,32 @@ public static class LevelValidator
                 if (t.Icon != null && !TaskIcons.IsKnown(t.Icon))
                     throw Fail($"{entry}.icon", $"unknown icon '{t.Icon}' (one of {string.Join(", ", TaskIcons.Names)})");
             }
+        }
+
+        // ----- Tutorial -----
+
+        private void CheckTutorial()
+        {
+            if (level.Tutorial is not { } t) return;
+            if (t.Targets.Count == 0) throw Fail("tutorial.targets", "the tutorial needs at least one target");
+            for (int i = 0; i < t.Targets.Count; i++)
+            {
+                var target = t.Targets[i];
+                string entry = $"tutorial.targets[{i}]";
+                int given = (target.Furniture != null ? 1 : 0) + (target.Table != null ? 1 : 0) + (target.Zone != null ? 1 : 0) + (target.Counter ? 1 : 0);
+                if (given != 1) throw Fail(entry, "give exactly one of furniture, table, zone or counter");
+                if (target.Furniture is int pile && !level.Tables.Exists(x => x.Zone == null && x.TableId == pile && x.Furniture != null))
+                    throw Fail($"{entry}.furniture", $"there is no table {pile} with a furniture pile at the start");
+                if (target.Table is int table && !level.Tables.Exists(x => x.Zone == null && x.TableId == table))
+                    throw Fail($"{entry}.table", $"there is no table {table} at the start");
+                if (target.Zone is int zone && !_zones.Exists(z => z.Zone.Id == zone))
+                    throw Fail($"{entry}.zone", $"there is no zone {zone}");
+            }
+            if (t.MoneyPack is not { } m) return;
+            WalkablePoint("tutorial.moneyPack.at", m.At);
+            Range("tutorial.moneyPack.index", m.Index, 0, t.Targets.Count);
+            if (m.Amount is not int amount) throw Fail("tutorial.moneyPack.amount", "the amount is missing");
+            Range("tutorial.moneyPack.amount", amount, 1, MaxMoney);
         }
 
         // ----- Values -----

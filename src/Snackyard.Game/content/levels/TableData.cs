@@ -11,8 +11,11 @@ public sealed class TableData
     public float Facing { get; set; }
     /// <summary>How much served food the table holds.</summary>
     public int StackCapacity { get; set; } = 6;
-    /// <summary>[width, depth] of the trigger; it holds both chairs.</summary>
-    public float[] TriggerSize { get; set; } = [3.6f, 2.2f];
+    /// <summary>
+    /// [width, depth] of the trigger; it holds both chairs, and reaches a long step beyond the
+    /// table on every side so that the player hands food over from anywhere around it.
+    /// </summary>
+    public float[] TriggerSize { get; set; } = [3.8f, 3.4f];
     /// <summary>[x, z] of the money pile from the table, in the table's frame.</summary>
     public float[] PileOffset { get; set; } = [0f, -1.7f];
     /// <summary>The packed furniture the player carries to it; without one the table is furnished from the start.</summary>

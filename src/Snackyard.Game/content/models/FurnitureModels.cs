@@ -70,7 +70,8 @@ public static class FurnitureModels
             {
                 float c = -len / 2 + (i + 0.5f) * len / n;
                 var size = along ? new Vector3(dash, 0.01f, t) : new Vector3(t, 0.01f, dash);
-                b.Box(size, ink, along ? At(c, 0.012f, pos) : At(pos, 0.012f, c));
+                float y = GroundModels.MarkBase + 0.005f;
+                b.Box(size, ink, along ? At(c, y, pos) : At(pos, y, c));
             }
         }
     });

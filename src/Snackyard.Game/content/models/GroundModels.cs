@@ -9,36 +9,78 @@ namespace Snackyard.Game.Content;
 /// <summary>The floor of a level: grass with darker tufts, chequered paving, and picket fences.</summary>
 public static class GroundModels
 {
-    /// <summary>Grass over the whole of <paramref name="bounds"/> ([minX, minZ, maxX, maxZ]), in world coordinates.</summary>
-    public static Model Grass(float[] bounds) => ModelCache.Get($"Grass{string.Join(",", bounds)}", b =>
+    /// <summary>Top of the paving; marks on the floor (rings, pads, outlines) lie above it.</summary>
+    public const float PavingTop = 0.03f;
+
+    /// <summary>Where floor marks start, clear of the paving so that no two surfaces fight over the same pixels.</summary>
+    public const float MarkBase = PavingTop + 0.012f;
+
+    /// <summary>
+    /// Grass over the whole of <paramref name="bounds"/> ([minX, minZ, maxX, maxZ]), in world
+    /// coordinates, reaching <paramref name="apron"/> metres beyond them on every side so that no
+    /// camera sees past its edge; tufts grow only off the <paramref name="paving"/>.
+    /// </summary>
+    public static Model Grass(float[] bounds, IReadOnlyList<float[]> paving, float apron = 0) =>
+        ModelCache.Get($"Grass{string.Join(",", bounds)}|{string.Join(";", paving.Select(p => string.Join(",", p)))}|{apron}", b =>
     {
         float w = bounds[2] - bounds[0], d = bounds[3] - bounds[1];
         var centre = new Vector3((bounds[0] + bounds[2]) / 2, 0, (bounds[1] + bounds[3]) / 2);
-        b.Box(new(w, 0.1f, d), P.Grass, At(centre.X, -0.05f, centre.Z));
+        b.Box(new(w + 2 * apron, 0.1f, d + 2 * apron), P.Grass, At(centre.X, -0.05f, centre.Z));
         // Tufts in a fixed scatter, so the level looks the same every time.
         var rng = new Random(17);
         int count = (int)(w * d / 6);
         for (int i = 0; i < count; i++)
         {
             float x = bounds[0] + (float)rng.NextDouble() * w, z = bounds[1] + (float)rng.NextDouble() * d;
-            b.Cone(0.12f, 0.14f, 4, P.GrassDark, false, Pose(new(x, 0.06f, z), new(0, (float)rng.NextDouble() * 90, 0)));
+            float turn = (float)rng.NextDouble() * 90;
+            if (OnPaving(paving, x, z, 0.2f)) continue;
+            b.Cone(0.12f, 0.14f, 4, P.GrassDark, false, Pose(new(x, 0.06f, z), new(0, turn, 0)));
         }
     });
 
-    /// <summary>Chequered tiles over a rectangle [minX, minZ, maxX, maxZ] in world coordinates, a hair above the grass.</summary>
+    private static bool OnPaving(IReadOnlyList<float[]> paving, float x, float z, float margin)
+    {
+        foreach (var r in paving)
+            if (x > r[0] - margin && x < r[2] + margin && z > r[1] - margin && z < r[3] + margin) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Chequered tiles over a rectangle [minX, minZ, maxX, maxZ] in world coordinates, a hair above
+    /// the grass: one flat sheet whose tiles share their corners exactly (no seams, no tiles lying
+    /// on other tiles), with a low kerb round it.
+    /// </summary>
     public static Model Paving(float[] r, float tile = 1f) => ModelCache.Get($"Paving{string.Join(",", r)}", b =>
     {
         float w = r[2] - r[0], d = r[3] - r[1];
-        b.Box(new(w + 0.1f, 0.03f, d + 0.1f), P.PavingDark, At((r[0] + r[2]) / 2, 0.012f, (r[1] + r[3]) / 2));
         int nx = Math.Max(1, (int)MathF.Round(w / tile)), nz = Math.Max(1, (int)MathF.Round(d / tile));
-        float sx = w / nx, sz = d / nz;
+        var xs = new float[nx + 1];
+        var zs = new float[nz + 1];
+        for (int i = 0; i <= nx; i++) xs[i] = i == nx ? r[2] : r[0] + i * w / nx;
+        for (int j = 0; j <= nz; j++) zs[j] = j == nz ? r[3] : r[1] + j * d / nz;
+        const float y = PavingTop;
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < nz; j++)
         {
-            if ((i + j) % 2 != 0) continue;
-            b.Box(new(sx, 0.012f, sz), P.PavingLight, At(r[0] + (i + 0.5f) * sx, 0.03f, r[1] + (j + 0.5f) * sz));
+            var c = (i + j) % 2 == 0 ? P.PavingLight : P.PavingDark;
+            Vector3 a = new(xs[i], y, zs[j]), bb = new(xs[i], y, zs[j + 1]), cc = new(xs[i + 1], y, zs[j + 1]), dd = new(xs[i + 1], y, zs[j]);
+            b.Triangle(a, bb, cc, c);
+            b.Triangle(a, cc, dd, c);
         }
+        // The kerb: the sheet's four sides down to the grass.
+        Vector3 Corner(int i, int j, float height) => new(i == 0 ? r[0] : r[2], height, j == 0 ? r[1] : r[3]);
+        Side(b, Corner(0, 0, y), Corner(1, 0, y), Corner(1, 0, 0), Corner(0, 0, 0));
+        Side(b, Corner(1, 0, y), Corner(1, 1, y), Corner(1, 1, 0), Corner(1, 0, 0));
+        Side(b, Corner(1, 1, y), Corner(0, 1, y), Corner(0, 1, 0), Corner(1, 1, 0));
+        Side(b, Corner(0, 1, y), Corner(0, 0, y), Corner(0, 0, 0), Corner(0, 1, 0));
     });
+
+    /// <summary>A vertical quad facing out of the paving (corners given going round it from above).</summary>
+    private static void Side(MeshBuilder b, Vector3 topA, Vector3 topB, Vector3 bottomB, Vector3 bottomA)
+    {
+        b.Triangle(topA, topB, bottomB, P.PavingDark);
+        b.Triangle(topA, bottomB, bottomA, P.PavingDark);
+    }
 
     public const float FenceHeight = 0.9f;
 

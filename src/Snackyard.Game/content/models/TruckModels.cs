@@ -51,7 +51,7 @@ public static class TruckModels
         b.Box(new(0.3f, 0.15f, 0.05f), P.Gold, At(cx - 0.9f, 0.7f, -hz * 0.2f));
     });
 
-    /// <summary>The roof, its awning and the hot dog sign; drawn see-through when faded.</summary>
+    /// <summary>The roof and its awning; drawn see-through when faded.</summary>
     public static Model Roof(float length, float depth) => ModelCache.Get($"TruckRoof{length}x{depth}", b =>
     {
         float hx = length / 2, hz = depth / 2, t = WallThickness;
@@ -62,10 +62,19 @@ public static class TruckModels
             float x = -hx + (i + 0.5f) * length / stripes;
             b.Wedge(new(length / stripes, 0.3f, 0.9f), i % 2 == 0 ? P.Red : P.White, Pose(new(x, WallHeight - 0.05f, hz + 0.4f), new(0, 180, 0)));
         }
-        b.PushTransform(Pose(new(0, WallHeight + 0.75f, -0.4f), new(0, 0, 0), new(4.2f, 4.2f, 4.2f)));
+    });
+
+    /// <summary>
+    /// The hot dog sign on two posts over the back wall, solid: from the yard's camera it stands
+    /// behind the kitchen, above everything in it, so it never has to fade with the roof.
+    /// </summary>
+    public static Model Sign(float depth) => ModelCache.Get($"TruckSign{depth}", b =>
+    {
+        float z = -depth / 2 - WallThickness / 2;
+        b.PushTransform(Pose(new(0, WallHeight + 0.75f, z), new(0, 0, 0), new(4.2f, 4.2f, 4.2f)));
         b.Merge(FoodModels.Get(Production.ProductFoodType.Hotdog).Parts[0].Mesh);
         b.PopTransform();
-        b.Box(new(0.12f, 0.6f, 0.12f), P.Steel, At(-0.6f, WallHeight + 0.45f, -0.4f));
-        b.Box(new(0.12f, 0.6f, 0.12f), P.Steel, At(0.6f, WallHeight + 0.45f, -0.4f));
+        b.Box(new(0.12f, 0.6f, 0.12f), P.Steel, At(-0.6f, WallHeight + 0.45f, z));
+        b.Box(new(0.12f, 0.6f, 0.12f), P.Steel, At(0.6f, WallHeight + 0.45f, z));
     });
 }

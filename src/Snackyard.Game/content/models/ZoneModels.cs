@@ -14,26 +14,28 @@ public static class ZoneModels
     /// <summary>A rounded square of bright dashes around a soft pale fill.</summary>
     public static Model Pad => ModelCache.Get("ZonePad", b =>
     {
-        b.Box(new(PadSize - 0.2f, 0.02f, PadSize - 0.2f), new Color(1f, 1f, 1f, 0.35f), At(0, 0.012f, 0));
+        // Everything above the paving: a mark half under it would show in broken pieces.
+        const float y = GroundModels.MarkBase;
+        b.Box(new(PadSize - 0.2f, 0.02f, PadSize - 0.2f), new Color(1f, 1f, 1f, 0.35f), At(0, y, 0));
         const float t = 0.12f;
         float h = PadSize / 2;
         int n = 6;
         for (int i = 0; i < n; i++)
         {
             float c = -h + 0.35f + i * (PadSize - 0.7f) / (n - 1);
-            b.Box(new(0.22f, 0.03f, t), P.White, At(c, 0.02f, h));
-            b.Box(new(0.22f, 0.03f, t), P.White, At(c, 0.02f, -h));
-            b.Box(new(t, 0.03f, 0.22f), P.White, At(h, 0.02f, c));
-            b.Box(new(t, 0.03f, 0.22f), P.White, At(-h, 0.02f, c));
+            b.Box(new(0.22f, 0.03f, t), P.White, At(c, y + 0.01f, h));
+            b.Box(new(0.22f, 0.03f, t), P.White, At(c, y + 0.01f, -h));
+            b.Box(new(t, 0.03f, 0.22f), P.White, At(h, y + 0.01f, c));
+            b.Box(new(t, 0.03f, 0.22f), P.White, At(-h, y + 0.01f, c));
         }
         foreach (float x in (ReadOnlySpan<float>)[-h, h])
         foreach (float z in (ReadOnlySpan<float>)[-h, h])
-            b.Cylinder(0.1f, 0.03f, 8, P.White, true, At(x * 0.97f, 0.02f, z * 0.97f));
+            b.Cylinder(0.1f, 0.03f, 8, P.White, true, At(x * 0.97f, y + 0.01f, z * 0.97f));
     });
 
     /// <summary>A flat ring on the floor; it grows when the player steps in.</summary>
     public static Model Ring(float radius) => ModelCache.Get($"Ring{radius}", b =>
-        b.Torus(radius, 0.07f, 28, 4, P.White.WithAlpha(0.9f), Pose(new(0, 0.03f, 0), default, new(1, 0.25f, 1))));
+        b.Torus(radius, 0.07f, 28, 4, P.White.WithAlpha(0.9f), Pose(new(0, GroundModels.MarkBase + 0.01f, 0), default, new(1, 0.25f, 1))));
 
     public static Model Padlock => ModelCache.Get("Padlock", b =>
     {

@@ -61,6 +61,7 @@ public static class PlaceholderLevelScene
         var runner = world.CreateObject("Placeholder Level").AddComponent<PlaceholderLevel>();
         runner._bar = bar;
         runner._driveOnButton = ComingSoonCard(world, hud.Transform, level, bar);
+        CheatPanelBuilder.Build(world, hud.GetComponent<Canvas>(), pile: null);
     }
 
     public const string DriveOnLabel = "Drive on";

@@ -14,8 +14,8 @@ namespace Snackyard.Game.Content;
 public static class CustomerTemplates
 {
     public const int VipsInGroup = 5;
-    /// <summary>The bubble floats just over the head of our people, seated or standing.</summary>
-    public const float BubbleHeight = 2.55f;
+    /// <summary>The bubble's lower edge, just over the head of our people when they sit (only seated people show it).</summary>
+    public const float BubbleHeight = 1.75f;
 
     public static Customer Ordinary(World world, CustomersData data, MoneyOnFloor note)
     {

@@ -19,6 +19,7 @@ public static class FoodTruckBuilder
 
         Props.Shown(root.Transform, "Body", TruckModels.Body(length, depth));
         var roof = Props.Shown(root.Transform, "Roof", TruckModels.Roof(length, depth), castShadow: false);
+        Props.Shown(root.Transform, "Sign", TruckModels.Sign(depth));
 
         float hx = length / 2, hz = depth / 2, t = TruckModels.WallThickness, h = TruckModels.WallHeight;
         var walls = Props.Child(root.Transform, "Walls");

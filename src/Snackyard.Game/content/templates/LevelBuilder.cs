@@ -4,6 +4,7 @@ using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
@@ -17,6 +18,9 @@ public static class LevelBuilder
 {
     /// <summary>The widest walker (the player, a customer) that navigation keeps clear of walls.</summary>
     public const float AgentRadius = 0.35f;
+
+    /// <summary>Where the cheat panel's money pile lies from the player's start.</summary>
+    private static readonly Vector3 CheatPileOffset = new(3.2f, 0, 0);
 
     public static void Build(World world, LevelData level)
     {
@@ -48,6 +52,10 @@ public static class LevelBuilder
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
 
         var counter = CounterBuilder.Build(world, level);
+        // The counter hands the player only food that some table orders, so it must know the
+        // tables: the customer flow's list grows as tables are bought. (A staff manager, where a
+        // level has one, hands over its own list instead.)
+        counter.SetSitPlaces(flow._sitPlaces);
         var bin = TrashBinBuilder.Build(world, level.TrashBin!);
 
         var zones = new List<(ZoneData, Buyzone)>();
@@ -94,6 +102,11 @@ public static class LevelBuilder
 
         StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
+        TutorialBuilder.Build(world, level, player.Transform, note);
+
+        // The developers' panel, with a pile beside the player's start for the money it grants.
+        var pileAt = Props.Ground(level.Player!.At!) + CheatPileOffset;
+        CheatPanelBuilder.Build(world, hud.GetComponent<Canvas>(), parent => MoneyTemplates.Pile(parent, pileAt, note));
 
         world.Navigation.Bake(new NavBakeSettings
         {

@@ -76,6 +76,9 @@ public static class PlayerBuilder
             below = rb;
         }
         stack._maxTextOnStack = FullLabel(world, hands.Transform, data.StackCapacity);
+        var seeThrough = root.AddComponent<StackSeeThrough>();
+        seeThrough._stack = stack;
+        seeThrough._body = model.Transform;
 
         var controller = root.AddComponent<PlayerController>();
         controller._animator = animator;

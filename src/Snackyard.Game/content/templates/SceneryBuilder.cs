@@ -9,11 +9,14 @@ namespace Snackyard.Game.Content;
 /// </summary>
 public static class SceneryBuilder
 {
+    /// <summary>Grass beyond the level's bounds, so that no camera position shows the world's edge.</summary>
+    private const float GrassApron = 40f;
+
     public static void Build(World world, LevelData level)
     {
         var g = level.Ground!;
         var root = world.CreateObject("Scenery");
-        Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!), castShadow: false);
+        Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!, g.Paving, GrassApron), castShadow: false);
         for (int i = 0; i < g.Paving.Count; i++)
             Props.Shown(root.Transform, $"Paving{i}", GroundModels.Paving(g.Paving[i]), castShadow: false);
 

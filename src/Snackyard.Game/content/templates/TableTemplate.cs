@@ -19,6 +19,12 @@ public static class TableTemplate
 
     public sealed record Parts(ModelSwaper Chair, ModelSwaper Table, SceneObject Note);
 
+    private const float HandOverRingRadius = 1f;
+    /// <summary>Side of the square around the packed furniture where the player picks pieces up.</summary>
+    private const float PackReach = 2f;
+    /// <summary>The ring sits a little inside the trigger: standing on it already counts.</summary>
+    private const float RingInset = 0.92f;
+
     public static SitPlace Build(World world, TableData data, Parts parts)
     {
         var root = world.CreateTemplate($"Table{data.TableId}");
@@ -30,6 +36,9 @@ public static class TableTemplate
 
         foreach (var box in root.GetComponents<BoxCollider>())
             if (box.IsTrigger) box.Size = new Vector3(data.TriggerSize[0], box.Size.Y, data.TriggerSize[1]);
+        // The hand-over area's ring, as under the counter and the bin: standing inside it serves the table.
+        var ring = Props.Shown(root.Transform, "HandOverRing", ZoneModels.Ring(HandOverRingRadius), castShadow: false);
+        ring.Transform.LocalScale = new Vector3(data.TriggerSize[0] / 2 / HandOverRingRadius * RingInset, 1, data.TriggerSize[1] / 2 / HandOverRingRadius * RingInset);
         table._stackController!._offsetValue = FoodStep;
         table._stackController.MAXIMUM_STACK = data.StackCapacity;
 
@@ -45,7 +54,9 @@ public static class TableTemplate
         if (data.Furniture is { } f)
         {
             var pack = Props.Child(root.Transform, "Furniture", new Vector3(f.Offset[0], 0, f.Offset[1]));
-            Props.Trigger(pack, new Vector2(1.3f, 1.3f));
+            Props.Trigger(pack, new Vector2(PackReach, PackReach));
+            var packRing = Props.Shown(pack.Transform, "PickUpRing", ZoneModels.Ring(PackReach / 2 * RingInset), castShadow: false);
+            packRing.Transform.LocalScale = Vector3.One;
             var supply = pack.AddComponent<TablesNChairs>();
             supply.IsSpawnAtStart = true;
             supply._packsCount = f.Packs;
