@@ -35,6 +35,7 @@ internal static class GameWideState
         AdRevenueComp.ResetForTests();
         PublisherLog.ResetForTests();
         TasksManager.ResetForTests();
+        OfferFigures.ResetForTests();
         // Per-level singletons.
         MoneyManager.ResetForTests();
         CollectedMoneyText.ResetForTests();

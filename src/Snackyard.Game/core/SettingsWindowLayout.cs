@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Ads;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -8,7 +9,8 @@ namespace Snackyard.Game.Core;
 /// <summary>
 /// Builds the settings window and the HUD gear button that opens it on a level's interface: a
 /// panel with a title, switches for sound and music (each showing its state by icon and word), a
-/// privacy-policy button and a close button. The window starts closed.
+/// privacy-policy button, a close button and, where consent is asked for, the privacy-choices
+/// button under the panel. The window starts closed.
 /// </summary>
 public static class SettingsWindowLayout
 {
@@ -89,6 +91,10 @@ public static class SettingsWindowLayout
         var privacyText = Label(world, privacy.Object.Transform, "Label", "Privacy policy", 28, PrivacyInk, new Vector2(320, 50));
         privacyText.Rect.AnchoredPosition = new Vector2(20, 0);
         privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
+
+        // The consent choices, just under the panel; the button shows only where consent is asked for.
+        var consent = UIUMPSettingsButton.Create(window.Object.Transform, new Vector2(300, 56));
+        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -panel.Rect.SizeDelta.Y / 2 - 48);
 
         settings._notice = NoticeToast.Build(world, root.Transform, HudLayout.NoticeOrder);
         settings._settingsWindow = window.Object;

@@ -15,12 +15,13 @@ public static class BuyzoneBuilder
     public static Buyzone Build(World world, ZoneData data, BuyzoneType type, SceneObject buyable, float[] objectAt, float facing,
         SceneObject notePrefab, ProductFoodType food = ProductFoodType.None, string? decoration = null, Vector3? defaultAt = null)
     {
-        var root = world.CreateObject($"Buyzone{data.Id}");
+        // Some tutorial steps know their zone by its object's name.
+        var root = world.CreateObject(data.Name ?? $"Buyzone{data.Id}");
         // Off until the zones are joined up: a zone signs up with the zone it waits for when it is switched on.
         root.SetActive(false);
         root.Transform.Position = data.At != null ? Props.Ground(data.At) : defaultAt ?? Props.Ground(objectAt);
 
-        var place = world.CreateObject($"Buyzone{data.Id} place");
+        var place = world.CreateObject($"{root.Name} place");
         place.Transform.Position = Props.Ground(objectAt);
         place.Transform.Rotation = Props.Facing(facing);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
+using Snackyard.Game.Monetization;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Scene;
@@ -28,6 +29,7 @@ public static class LevelBuilder
         ArgumentNullException.ThrowIfNull(level);
         FoodIcons.RegisterAll(world.Ui.Sprites);
         RunFigures.Ensure(world);
+        OfferFigures.Ensure(world);
 
         SceneryBuilder.Build(world, level);
         var joystick = HudBuilder.Joystick(world);
@@ -48,7 +50,8 @@ public static class LevelBuilder
         var note = MoneyTemplates.FlyingNote(world);
         var floorNote = MoneyTemplates.FloorNote(world);
         BuildCustomers(world, level.Customers!, flow, floorNote);
-        if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
+        var offers = BuildOffers(world, flow);
+        if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 
         var counter = CounterBuilder.Build(world, level);
         // The counter hands the player only food that some table orders, so it must know the
@@ -118,9 +121,20 @@ public static class LevelBuilder
         flow._vipPrefab = CustomerTemplates.VipGroup(world, data, floorNote);
     }
 
-    private static void BuildBonusBag(World world, SceneObject managers, BonusBagData data)
+    /// <summary>The rate-us window the flow asks for, and the booster offers (which wait for it to close).</summary>
+    private static AdsCanvas BuildOffers(World world, CustomersManager flow)
+    {
+        var rateUs = RateUsLayout.Build(world);
+        flow._rateUsWindow = rateUs;
+        var offers = MonetizationPanels.BuildAdsCanvas(world);
+        offers._rateUsWindow = rateUs;
+        return offers;
+    }
+
+    private static void BuildBonusBag(World world, SceneObject managers, BonusBagData data, AdsCanvas offers)
     {
         var spawner = managers.AddComponent<BonusSpawner>();
+        spawner._AdsCanvas = offers;
         spawner._spawnCooldown = data.Interval;
         spawner._MoneyBagPrefab = MoneyTemplates.Bag(world);
         spawner._SpawnPositions = [.. data.Spots.Select((p, i) => Place(world, $"BagSpot{i}", p))];
