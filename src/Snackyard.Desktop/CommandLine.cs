@@ -33,6 +33,8 @@ public static class CommandLine
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
           --autoplay          let the autopilot play (in a window, a key or click takes over)
+          --accept-offers P   with --autoplay: claim booster offers and money bags (and rate
+                              the game) with the chance P, 0 to 1 (default 0: decline them)
           --balance [N]       play every level that has a level file (or level N) under the
                               autopilot, headless, several seeds each, and write tables, a plot
                               and a verdict per level against its pacing target
@@ -146,6 +148,11 @@ public static class CommandLine
                         return Fail($"--max-fps needs a whole number of frames per second (0 for no cap), not '{value}'.");
                     o = o with { MaxFps = fps };
                     break;
+                case "--accept-offers":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) || !float.IsFinite(p) || p < 0 || p > 1)
+                        return Fail($"--accept-offers needs a chance from 0 to 1, not '{value}'.");
+                    o = o with { AcceptOffers = p };
+                    break;
                 case "--window":
                     var parts = value.Split('x', 'X');
                     if (parts.Length != 2
@@ -159,7 +166,7 @@ public static class CommandLine
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                         return Fail($"--stress needs a whole number of props, not '{value}'.");
                     if (n > StressScene.MaxProps)
-                        return Fail($"--stress adds at most {StressScene.MaxProps} props (about {StressScene.MaxProps / 10_000 * 2} million triangles), not {n}.");
+                        return Fail($"--stress adds at most {StressScene.MaxProps} props (about 2 million triangles), not {n}.");
                     o = o with { StressObjects = n };
                     break;
                 default:
@@ -167,6 +174,8 @@ public static class CommandLine
                     break;
             }
         }
+        if (o.AcceptOffers != null && !o.Autoplay)
+            return Fail("--accept-offers tells the autopilot what to do: it needs --autoplay.");
         if (BalanceCommandLine.Check(o, seen) is { } conflict) return Fail(conflict);
         if (o.Headless && o.ScreenshotPath != null)
             return Fail("--screenshot needs a window: it cannot be combined with --headless.");
@@ -174,7 +183,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--seconds" or "--data-dir" or "--seed" or "--screenshot"
-        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress" or "--window";
+        or "--report" or "--settings" or "--quality" or "--max-fps" or "--stress" or "--accept-offers" or "--window";
 
     private static CommandLineResult Help() => new(null, true, null);
 

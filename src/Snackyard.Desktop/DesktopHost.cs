@@ -174,7 +174,7 @@ public static class DesktopHost
     {
         if (options.Demo) DemoEntry.Start(world);
         else GameEntry.Start(world, new GameStartOptions { Settings = options.Settings! });
-        if (options.Autoplay && !options.Demo) Autopilot.Start(world, handBackOnInput: !options.Headless);
+        if (options.Autoplay && !options.Demo) Autopilot.Start(world, handBackOnInput: !options.Headless, options.AcceptOffers ?? 0f);
         if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects, () => signals.Requested);
     }
 

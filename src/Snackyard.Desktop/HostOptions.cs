@@ -41,6 +41,8 @@ public sealed record HostOptions
     /// <summary>The autopilot plays through the joystick; in a window a key press or click hands the game back.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autopilot's chance of claiming an offer; null declines them all.</summary>
+    public float? AcceptOffers { get; init; }
     /// <summary>The window's size at start; the player may resize it later.</summary>
     public int WindowWidth { get; init; } = WindowFrameHost.DefaultWidth;
     public int WindowHeight { get; init; } = WindowFrameHost.DefaultHeight;

@@ -86,7 +86,7 @@ public sealed class MediationComp : Component
         if (settings.bUseBanners) InitializeBanner(settings);
         if (settings.bUseRewardeds) InitializeRewarded(settings);
         if (settings.bUseInters) InitializeInterstitial(settings);
-        World.Log.Info("[Corvane] AppLovin is initialized");
+        World.Log.Info("[Corvane] Mediation is initialized");
         if (AnalyticsManager.Exist)
         {
             var analytics = AnalyticsManager.Current!;

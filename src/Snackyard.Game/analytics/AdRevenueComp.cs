@@ -12,7 +12,7 @@ namespace Snackyard.Game.Analytics;
 /// </summary>
 public sealed class AdRevenueComp : Component
 {
-    public const string AdPlatform = "AppLovin";
+    public const string AdPlatform = "Mediation";
 
     public static bool m_initialized;
 

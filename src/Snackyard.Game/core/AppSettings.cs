@@ -24,4 +24,8 @@ public sealed class AppSettings
     public float InteriorInteractionTimeMultiplier = 1f;
     /// <summary>The publisher's privacy-policy page opened from the settings window; its path is "/privacy.html".</summary>
     public string PrivacyPolicyUrl = "";
+    /// <summary>The store's address (http or https, no path): the game's page there is the fallback of the in-game review.</summary>
+    public string StoreUrl = "https://store.example";
+    /// <summary>How this build's store review answers: "works", "request-fails" or "launch-fails" (to try the store-page fallback).</summary>
+    public string StoreReviewOutcome = "works";
 }

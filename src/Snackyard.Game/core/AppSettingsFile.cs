@@ -64,6 +64,9 @@ public static class AppSettingsFile
             if (missing.Count > 0) throw Problem(path, $"missing {(missing.Count == 1 ? "setting" : "settings")} {string.Join(", ", missing)}");
 
             CheckPrivacyUrl(settings.PrivacyPolicyUrl, path);
+            CheckStoreUrl(settings.StoreUrl, path);
+            if (!Monetization.StoreReviewClient.Outcomes.Contains(settings.StoreReviewOutcome))
+                throw Problem(path, $"'{nameof(AppSettings.StoreReviewOutcome)}' must be one of {string.Join(", ", Monetization.StoreReviewClient.Outcomes)}, not \"{settings.StoreReviewOutcome}\"");
             return settings;
         }
     }
@@ -95,11 +98,26 @@ public static class AppSettingsFile
     private static void CheckPrivacyUrl(string url, string path)
     {
         const string name = nameof(AppSettings.PrivacyPolicyUrl);
+        var uri = WebAddress(url, name, path);
+        if (!uri.AbsolutePath.EndsWith(PrivacyPath, StringComparison.Ordinal))
+            throw Problem(path, $"'{name}' must be the page {PrivacyPath}, not \"{url}\"");
+    }
+
+    /// <summary>The store's own address only: the game adds the page's path and query itself.</summary>
+    private static void CheckStoreUrl(string url, string path)
+    {
+        const string name = nameof(AppSettings.StoreUrl);
+        var uri = WebAddress(url, name, path);
+        if (uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0 || url.Contains('@'))
+            throw Problem(path, $"'{name}' must be the store's address without a path or query, not \"{url}\"");
+    }
+
+    private static Uri WebAddress(string url, string name, string path)
+    {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
             || !url.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase) || string.IsNullOrEmpty(uri.Host))
             throw Problem(path, $"'{name}' must be an http or https address, not \"{url}\"");
-        if (!uri.AbsolutePath.EndsWith(PrivacyPath, StringComparison.Ordinal))
-            throw Problem(path, $"'{name}' must be the page {PrivacyPath}, not \"{url}\"");
+        return uri;
     }
 
     private static AppSettingsException Problem(string path, string what, Exception? inner = null)

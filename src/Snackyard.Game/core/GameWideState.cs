@@ -6,6 +6,7 @@ using Snackyard.Game.Economy;
 using Snackyard.Game.Monetization;
 using Snackyard.Game.Progression;
 using Snackyard.Game.Staff;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Core;
 
@@ -19,6 +20,8 @@ internal static class GameWideState
 {
     internal static void ResetForTests()
     {
+        // A save still being written must land before a test removes its folder or starts the next.
+        SaveGameStore.WaitForEveryStore();
         // Game-wide singletons of the boot scene.
         Global.ResetForTests();
         SaveLoad.ResetForTests();
@@ -33,6 +36,7 @@ internal static class GameWideState
         AdRevenueComp.ResetForTests();
         PublisherLog.ResetForTests();
         TasksManager.ResetForTests();
+        OfferFigures.ResetForTests();
         // Per-level singletons.
         MoneyManager.ResetForTests();
         CollectedMoneyText.ResetForTests();

@@ -5,7 +5,9 @@ namespace Snackyard.Game.Core;
 
 /// <summary>
 /// Holds the player's progress in memory for the whole run. Gameplay changes the public fields;
-/// the record is written only when the game loses focus or quits, and read once at start-up.
+/// the record is written when the game loses focus or quits, and also after each purchase and
+/// every <see cref="AUTOSAVE_INTERVAL"/> seconds of play (written on a worker thread), so that a
+/// crash or a kill loses a minute at most. It is read once at start-up.
 /// </summary>
 public sealed class SaveLoad : Component
 {
@@ -67,6 +69,7 @@ public sealed class SaveLoad : Component
 
     public void LoadData()
     {
+        _loaded = true;
         if (isClearData)
         {
             World.Preferences.DeleteAll();
@@ -76,7 +79,46 @@ public sealed class SaveLoad : Component
         if (World.SaveGames.Exists(identifier)) Load();
     }
 
+    /// <summary>Writes the progress now (focus lost, quitting), after any autosave still being written.</summary>
     public void Save()
+    {
+        CopyToRecord();
+        World.SaveGames.Save(identifier, customData, CustomDataCheck.For(LastLevel));
+        _lastSaveAt = World.Time.TimeAsDouble;
+    }
+
+    // ----- Autosave -----
+
+    /// <summary>Seconds of play between autosaves, so that a crash or a power cut loses at most this much.</summary>
+    public const float AUTOSAVE_INTERVAL = 60f;
+
+    private double _lastSaveAt;
+    private bool _saveRequested;
+    // Nothing is autosaved before the stored progress has been read: defaults must never replace it.
+    private bool _loaded;
+
+    /// <summary>Asks for an autosave at the next frame (after a purchase); several in one frame make one.</summary>
+    public void RequestSave() => _saveRequested = true;
+
+    protected override void OnUpdate()
+    {
+        if (Instance != this || !_loaded) return;
+        if (_saveRequested || World.Time.TimeAsDouble - _lastSaveAt >= AUTOSAVE_INTERVAL) Autosave();
+    }
+
+    /// <summary>The record is taken now; the disk is written on a worker thread, so the frame does not wait for it.</summary>
+    private void Autosave()
+    {
+        _saveRequested = false;
+        _lastSaveAt = World.Time.TimeAsDouble;
+        CopyToRecord();
+        LastAutosave = World.SaveGames.SaveInBackground(identifier, customData, CustomDataCheck.For(LastLevel));
+    }
+
+    /// <summary>The write of the latest autosave (tests wait for it).</summary>
+    internal Task<bool>? LastAutosave { get; private set; }
+
+    private void CopyToRecord()
     {
         customData.curMainTasksDone = curMainTasksDone;
         customData._levelsNTasksDone = _levelsNTasksDone;
@@ -94,7 +136,6 @@ public sealed class SaveLoad : Component
         customData.isSound = isSound;
         customData.curLevel = curLevel;
         customData.totalMoney = totalMoney;
-        World.SaveGames.Save(identifier, customData, CustomDataCheck.For(LastLevel));
     }
 
     /// <summary>The build's last level, which a stored record's level may not pass; 0 without a build list.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Ads;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -8,7 +9,8 @@ namespace Snackyard.Game.Core;
 /// <summary>
 /// Builds the settings window and the HUD gear button that opens it on a level's interface: a
 /// panel with a title, switches for sound and music (each showing its state by icon and word), a
-/// privacy-policy button and a close button. The window starts closed.
+/// privacy-policy button, a close button and, where consent is asked for, the privacy-choices
+/// button under the panel. The window starts closed.
 /// </summary>
 public static class SettingsWindowLayout
 {
@@ -57,8 +59,8 @@ public static class SettingsWindowLayout
         window.Object.AddComponent<UiImage>().Color = new Color(0.08f, 0.06f, 0.05f, 0.5f);
 
         // Clear of the banner strip at the bottom of the screen.
-        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(580, 616));
-        panel.Rect.AnchoredPosition = new Vector2(0, 24);
+        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(580, 636));
+        panel.Rect.AnchoredPosition = new Vector2(0, 30);
         var panelImage = panel.Object.AddComponent<UiImage>();
         panelImage.Color = PanelColor;
         panelImage.CornerRadius = 30;
@@ -95,8 +97,12 @@ public static class SettingsWindowLayout
         privacyText.Rect.AnchoredPosition = new Vector2(20, 0);
         privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
 
+        // The consent choices, under the privacy policy; the button shows only where consent is asked for.
+        var consent = UIUMPSettingsButton.Create(panel.Object.Transform, new Vector2(300, 56));
+        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -250);
+
         var hint = Label(world, panel.Object.Transform, "Keys Hint", "Arrows or pad: choose  ·  Enter or A: press  ·  Esc or B: close", 19, OffInk, new Vector2(540, 30));
-        hint.Rect.AnchoredPosition = new Vector2(0, -252);
+        hint.Rect.AnchoredPosition = new Vector2(0, -300);
 
         // Keys and pads work the window: close is where Esc and B go, the first row takes the focus.
         var scope = window.Object.AddComponent<UiFocusScope>();

@@ -29,7 +29,7 @@ public static class ShellIcons
         Add(sprites, Privacy, Shield);
     }
 
-    private static void Add(SpriteLibrary sprites, string name, Func<Vector2, float> shape)
+    internal static void Add(SpriteLibrary sprites, string name, Func<Vector2, float> shape)
     {
         if (sprites.TryGet(name, out _)) return;
         sprites.Register(new Sprite(name, Size, Size, Paint(shape)));
@@ -52,15 +52,15 @@ public static class ShellIcons
 
     // ----- Shapes, on a 96-pixel square, y down -----
 
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+    internal static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 
-    private static float Box(Vector2 p, Vector2 c, Vector2 half, float radius)
+    internal static float Box(Vector2 p, Vector2 c, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p - c) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
     }
 
-    private static float Stroke(Vector2 p, float thickness, Vector2 a, Vector2 b)
+    internal static float Stroke(Vector2 p, float thickness, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
@@ -68,7 +68,7 @@ public static class ShellIcons
     }
 
     /// <summary>A convex polygon, corners clockwise on the screen.</summary>
-    private static float Polygon(Vector2 p, params Vector2[] corners)
+    internal static float Polygon(Vector2 p, params Vector2[] corners)
     {
         float d = float.MinValue;
         for (int i = 0; i < corners.Length; i++)

@@ -21,7 +21,8 @@ public sealed class BonusSpawner : Component
     protected override void OnStart()
     {
         if (SaveLoad.Instance is { IsRateUs: true }) StartSpawnBonuses();
-        // SEAM (booster offers): _AdsCanvas._BonusSpawner = this; once the offers hold the spawner.
+        // The offers start bag cycles themselves when their pop-ups begin, and stop bags while the bag's offer is open.
+        if (_AdsCanvas != null) _AdsCanvas._BonusSpawner = this;
     }
 
     /// <summary>Starts an endless chain of bag cycles; each start runs its own.</summary>

@@ -431,6 +431,8 @@ public sealed class Buyzone : Component
         // A restored zone was counted when it was bought; the task list must not count it again.
         if (isRestoration) TasksManager.Instance?.OnObjectRestored(_buyablePrefab);
         else TasksManager.Instance?.OnObjectBought(_buyablePrefab);
+        // A purchase is progress a crash must not take back.
+        if (!isRestoration) SaveLoad.Instance?.RequestSave();
         World.Destroy(SceneObject);
     }
 

@@ -6,16 +6,17 @@ using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Monetization;
 
-/// <summary>Builds the level's advertising panels: the no-video notice and the ads-break countdown.</summary>
+/// <summary>Builds the level's advertising canvas: the booster offers, the no-video notice and the ads-break countdown.</summary>
 public static class MonetizationPanels
 {
     public const int SortingOrder = 30;
 
-    /// <summary>The level's <see cref="AdsCanvas"/> on its own canvas, with both panels wired to it.</summary>
+    /// <summary>The level's <see cref="AdsCanvas"/> on its own canvas: the booster offers, with both panels wired to it.</summary>
     public static AdsCanvas BuildAdsCanvas(World world, Transform? parent = null)
     {
         var canvas = AdsUi.Canvas(world, "Ads Canvas", SortingOrder, parent);
         var ads = canvas.SceneObject.AddComponent<AdsCanvas>();
+        AdsCanvasLayout.Build(ads, canvas.Transform);
         ads.m_hasNoAds = CreateHasNoAds(canvas.Transform);
         ads.m_adsBreakPanel = CreateAdsBreakPanel(canvas.Transform);
         return ads;

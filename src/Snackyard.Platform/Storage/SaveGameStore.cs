@@ -75,6 +75,60 @@ public sealed class SaveGameStore
     /// </param>
     public bool Save<T>(string id, T value, RecordCheck<T>? check = null)
     {
+        var json = Serialise(id, value, check);
+        if (json == null) return false;
+        // A write still on its way must land first, or it would replace this newer one.
+        WaitForWrites();
+        return Write(id, json, check);
+    }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> as <see cref="Save{T}"/> does, but only turns it into JSON now
+    /// (so later changes to it are not part of this save) and leaves the writing, with its flush to
+    /// the disk, to a worker thread: a save during play costs the frame no disk wait. Writes happen
+    /// in the order asked for; the task tells whether this one reached the disk.
+    /// </summary>
+    public Task<bool> SaveInBackground<T>(string id, T value, RecordCheck<T>? check = null)
+    {
+        var json = Serialise(id, value, check);
+        if (json == null) return Task.FromResult(false);
+        if (_memory != null) return Task.FromResult(Write(id, json, check));
+        lock (_writeGate)
+        {
+            Stores.TryAdd(this, 0);
+            var write = _writing.ContinueWith(_ => WriteOnWorker(id, json, check), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _writing = write;
+            write.ContinueWith(_ =>
+            {
+                lock (_writeGate)
+                    if (_writing.IsCompleted) Stores.TryRemove(this, out byte _);
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return write;
+        }
+    }
+
+    /// <summary>Waits until every background save asked for so far has been written (or has failed).</summary>
+    public void WaitForWrites()
+    {
+        Task pending;
+        lock (_writeGate) pending = _writing;
+        pending.Wait();
+    }
+
+    /// <summary>Waits for the background saves of every store in the process: before a data folder is removed (tests).</summary>
+    public static void WaitForEveryStore()
+    {
+        foreach (var store in Stores.Keys) store.WaitForWrites();
+    }
+
+    private readonly object _writeGate = new();
+    private Task _writing = Task.CompletedTask;
+
+    // Stores with a write on its way; a store leaves once its writes are done.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SaveGameStore, byte> Stores = new();
+
+    private byte[]? Serialise<T>(string id, T value, RecordCheck<T>? check)
+    {
         SaveIdentifier.Check(id);
         ArgumentNullException.ThrowIfNull(value);
         byte[] json;
@@ -85,16 +139,38 @@ public sealed class SaveGameStore
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
         {
             _log.Error($"Save '{id}' not written: the record cannot be turned into JSON ({e.Message}).");
-            return false;
+            return null;
         }
         if (check != null && Examine(Encoding.UTF8.GetString(json), check, out T? _, out _) is { } refused)
         {
             _log.Error($"Save '{id}' not written: the game's record is wrong ({refused}); what is stored is kept.");
+            return null;
+        }
+        return json;
+    }
+
+    /// <summary>A fault on the worker has nobody to reach but the log: the game must never meet it at quit.</summary>
+    private bool WriteOnWorker<T>(string id, byte[] json, RecordCheck<T>? check)
+    {
+        try
+        {
+            return Write(id, json, check);
+        }
+#pragma warning disable CA1031 // every fault: a background save must not take the game down
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            _log.Error($"Save '{id}' failed in the background: {e}");
             return false;
         }
+    }
+
+    /// <summary>Writes a record's JSON; runs on the game's thread or a worker, one write at a time.</summary>
+    private bool Write<T>(string id, byte[] json, RecordCheck<T>? check)
+    {
         if (_memory != null)
         {
-            _memory[id] = Encoding.UTF8.GetString(json);
+            lock (_memory) _memory[id] = Encoding.UTF8.GetString(json);
             return true;
         }
         string path = PathOf(id);
@@ -116,6 +192,7 @@ public sealed class SaveGameStore
     public T? Load<T>(string id, RecordCheck<T>? check = null)
     {
         SaveIdentifier.Check(id);
+        WaitForWrites();
         List<string> mended;
         if (_memory != null)
         {
@@ -181,6 +258,7 @@ public sealed class SaveGameStore
     public void Clear(string id)
     {
         SaveIdentifier.Check(id);
+        WaitForWrites();
         if (_memory != null)
         {
             _memory.Remove(id);
@@ -193,6 +271,7 @@ public sealed class SaveGameStore
     /// <summary>Removes every record (files moved aside as damaged stay for a person to inspect).</summary>
     public void ClearAll()
     {
+        WaitForWrites();
         if (_memory != null)
         {
             _memory.Clear();

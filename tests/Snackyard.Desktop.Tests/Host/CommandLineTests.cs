@@ -15,6 +15,7 @@ public class CommandLineTests
         { ["--quality", "2"], new HostOptions { QualityLevel = 2 } },
         { ["--demo", "--headless"], new HostOptions { Demo = true, Headless = true } },
         { ["--headless", "--autoplay"], new HostOptions { Headless = true, Autoplay = true } },
+        { ["--autoplay", "--accept-offers", "0.25"], new HostOptions { Autoplay = true, AcceptOffers = 0.25f } },
         { ["--settings", "debug.json"], new HostOptions { SettingsPath = "debug.json" } },
         { ["--window", "1024x576"], new HostOptions { WindowWidth = 1024, WindowHeight = 576 } },
     };
@@ -58,6 +59,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--demo=1" }, "--demo takes no value")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--autoplay", "--accept-offers", "1.5" }, "--accept-offers needs a chance from 0 to 1")]
+    [InlineData(new[] { "--autoplay", "--accept-offers", "half" }, "--accept-offers needs a chance from 0 to 1")]
+    [InlineData(new[] { "--accept-offers", "1" }, "it needs --autoplay")]
     [InlineData(new[] { "--window", "800" }, "--window needs a size WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "320x200" }, "--window needs a size WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-1280x720" }, "--window needs a size WIDTHxHEIGHT")]

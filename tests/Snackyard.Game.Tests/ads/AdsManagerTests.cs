@@ -19,7 +19,7 @@ public sealed class AdsManagerTests : AdsTestBase
         world.RunFor(0.4f);
         Assert.False(AdsManager.Ready());
         RunUntil(world, AdsManager.Ready, maxSeconds: 0.3f, what: "ready after the SDK's delay");
-        Assert.True(Logged(world, LogLevel.Info, "[Corvane] AppLovin is initialized"));
+        Assert.True(Logged(world, LogLevel.Info, "[Corvane] Mediation is initialized"));
     }
 
     [Fact]

@@ -134,7 +134,7 @@ public sealed class AnalyticsEventTests : AdsTestBase
         Assert.Equal("ad_impression", line.RootElement.GetProperty("event").GetString());
         var p = line.RootElement.GetProperty("params");
         Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"], p.EnumerateObject().Select(x => x.Name));
-        Assert.Equal("AppLovin", p.GetProperty("ad_platform").GetString());
+        Assert.Equal("Mediation", p.GetProperty("ad_platform").GetString());
         Assert.False(string.IsNullOrEmpty(p.GetProperty("ad_source").GetString()));
         Assert.Equal("rewarded-test", p.GetProperty("ad_unit_name").GetString());
         Assert.Equal(revenue, p.GetProperty("value").GetDouble());

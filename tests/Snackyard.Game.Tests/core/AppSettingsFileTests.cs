@@ -9,7 +9,8 @@ public sealed class AppSettingsFileTests
           "ReleaseBuild": false, "IsClearData": true, "IsCheatBuild": true, "IsAdsDisabled": true,
           "MoneyMultiplier": 2.5, "CookSpeedMultiplier": 3, "IsNeedMediationDebugger": true,
           "IsCustomersAlwaysUseInterior": true, "InteriorInteractionTimeMultiplier": 0.5,
-          "PrivacyPolicyUrl": "https://publisher.example/privacy.html"
+          "PrivacyPolicyUrl": "https://publisher.example/privacy.html",
+          "StoreUrl": "https://store.example", "StoreReviewOutcome": "launch-fails"
         }
         """;
 
@@ -33,6 +34,7 @@ public sealed class AppSettingsFileTests
         Assert.True(s.IsClearData && s.IsCheatBuild && s.IsAdsDisabled && s.IsNeedMediationDebugger && s.IsCustomersAlwaysUseInterior);
         Assert.Equal((2.5f, 3f, 0.5f), (s.MoneyMultiplier, s.CookSpeedMultiplier, s.InteriorInteractionTimeMultiplier));
         Assert.Equal("https://publisher.example/privacy.html", s.PrivacyPolicyUrl);
+        Assert.Equal(("https://store.example", "launch-fails"), (s.StoreUrl, s.StoreReviewOutcome));
     }
 
     [Theory]
@@ -46,6 +48,10 @@ public sealed class AppSettingsFileTests
     [InlineData("\"IsAdsDisabled\": true,", "\"IsAdsDisabled\": true, \"IsAdsDisabled\": false,", "'IsAdsDisabled' is given more than once")]
     [InlineData("https://publisher.example/privacy.html", "file:///etc/passwd", "must be an http or https address")]
     [InlineData("https://publisher.example/privacy.html", "https://publisher.example/terms.html", "must be the page /privacy.html")]
+    [InlineData("https://store.example\"", "javascript:alert(1)\"", "'StoreUrl' must be an http or https address")]
+    [InlineData("https://store.example\"", "https://store.example/apps?id=other\"", "'StoreUrl' must be the store's address without a path or query")]
+    [InlineData("https://store.example\"", "https://user@evil.example\"", "'StoreUrl' must be the store's address")]
+    [InlineData("\"launch-fails\"", "\"maybe\"", "'StoreReviewOutcome' must be one of works, request-fails, launch-fails")]
     public void A_malformed_file_is_refused_with_its_name_and_what_is_wrong(string find, string replaceOrProblem, string? problem = null)
     {
         string json;

@@ -94,7 +94,7 @@ public sealed class SaveLoadTests : ShellTestBase
     }
 
     [Fact]
-    public void Only_a_focus_loss_or_quit_writes_the_progress()
+    public void Within_a_minute_without_a_purchase_only_a_focus_loss_or_quit_writes_the_progress()
     {
         var s = FreshSaveLoad(out var world);
         s.isSound = false;

@@ -18,6 +18,7 @@ public abstract class ShellTestBase : IDisposable
 
     public void Dispose()
     {
+        Snackyard.Platform.Storage.SaveGameStore.WaitForEveryStore();
         CleanUp();
         GameWideState.ResetForTests();
         GC.SuppressFinalize(this);

@@ -69,6 +69,9 @@ public sealed class MoneyBagTests : EconomyTestBase
         LiftFingers(new Vector2(100, 100));
 
         Assert.False(bag.IsPlayerHere);
+        Assert.True(_offers.IsMoneyBagWindowOpened);
+        // The offer pauses the game; the bag shrinks away once play goes on.
+        _offers.OnPopUpCloseClick();
         Run(0.2f);
         Assert.True(bag.IsDestroyed);
     }

@@ -21,6 +21,8 @@ public sealed class Autopilot : Component, IRunReportSource
     private AutopilotBrain? _brain;
     private AutopilotSteering? _steering;
     private AutopilotInputSource? _source;
+    private AutopilotOffers? _offers;
+    private float _acceptOffers;
     private AutopilotTask? _task;
     private Canvas? _label;
     private float _nextChoice;
@@ -40,6 +42,18 @@ public sealed class Autopilot : Component, IRunReportSource
         }
     }
 
+    /// <summary>The chance, 0 to 1, of claiming an offer (a booster pop-up, a money bag) and of rating the game; 0 declines all and leaves bags lying.</summary>
+    public float AcceptOffers
+    {
+        get => _acceptOffers;
+        set
+        {
+            _acceptOffers = Math.Clamp(value, 0f, 1f);
+            if (_offers != null) _offers.AcceptChance = _acceptOffers;
+            if (_brain != null) _brain.GoesForBags = _acceptOffers > 0;
+        }
+    }
+
     public bool IsActive => _source?.IsDriving ?? true;
     /// <summary>The task being worked on, for tests and the log.</summary>
     public string? CurrentTask => _task?.Name;
@@ -52,13 +66,14 @@ public sealed class Autopilot : Component, IRunReportSource
     public Vector2 Stick => _source?.Stick ?? Vector2.Zero;
 
     /// <summary>Starts the autopilot in <paramref name="world"/>; it stays across scene loads.</summary>
-    public static Autopilot Start(World world, bool handBackOnInput)
+    public static Autopilot Start(World world, bool handBackOnInput, float acceptOffers = 0f)
     {
         ArgumentNullException.ThrowIfNull(world);
         var obj = world.CreateObject("Autopilot");
         world.KeepAcrossLoads(obj);
         var pilot = obj.AddComponent<Autopilot>();
         pilot.HandBackOnInput = handBackOnInput;
+        pilot.AcceptOffers = acceptOffers;
         pilot._label = AutopilotLabel.Build(world, obj.Transform);
         pilot.Install();
         return pilot;
@@ -66,7 +81,7 @@ public sealed class Autopilot : Component, IRunReportSource
 
     protected override void OnCreate()
     {
-        _brain = new AutopilotBrain(World);
+        _brain = new AutopilotBrain(World) { GoesForBags = _acceptOffers > 0 };
         _steering = new AutopilotSteering(World.Navigation);
     }
 
@@ -77,6 +92,7 @@ public sealed class Autopilot : Component, IRunReportSource
         if (_source != null && current == _source) return;
         _source = new AutopilotInputSource(current) { HandBackOnInput = _handBackOnInput, HandedBack = OnHandedBack };
         World.Input.Source = _source;
+        _offers = new AutopilotOffers(World, _source) { AcceptChance = _acceptOffers };
     }
 
     private void OnHandedBack() => World.Log.Info("Autopilot: the player took over.");
@@ -98,6 +114,12 @@ public sealed class Autopilot : Component, IRunReportSource
         }
         Install();
         if (_brain == null) return;
+        // A window to answer or a video playing: answer it, standing still.
+        if (_offers!.Update())
+        {
+            _source!.Stick = Vector2.Zero;
+            return;
+        }
         float now = Time.Time;
         if (PressNextLevel(now)) return;
         if (_task != null) Review(_task, now);

@@ -1,3 +1,4 @@
+using Snackyard.Game.Core;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
 using Snackyard.Game.Production;
@@ -24,8 +25,10 @@ internal sealed partial class AutopilotBrain
     /// </summary>
     private AutopilotTask? FollowArrow(MoneyManager account, List<ProductFoodType> carried, int count)
     {
-        if (Tutorial is not { IsShowingTarget: true } tutorial || tutorial.CurrentTarget is not { } target) return null;
-        var task = ForTarget(target, account, carried, count) ?? Prepare(target, carried, count) ?? WaitBy();
+        // Also while the second level's arrows wait for money: earning it must not take a step.
+        if (Tutorial is not { IsActive: true } tutorial || tutorial.CurrentTarget is not { } target) return null;
+        // Furniture carried goes to its table first, whatever the arrow shows now.
+        var task = PlaceFurniture(carried) ?? ForTarget(target, account, carried, count) ?? Prepare(target, carried, count) ?? WaitBy();
         var inner = task.IsDone;
         // The arrow moving on ends the task too: the next target comes first.
         return new AutopilotTask("arrow: " + task.Name, task.Spot, task.Area, () => inner() || tutorial.IsDestroyed || tutorial.CurrentTarget != target, task.MaxSeconds)
@@ -34,13 +37,17 @@ internal sealed partial class AutopilotBrain
         };
     }
 
-    /// <summary>What makes the target usable: food for a table or the counter, money for a zone.</summary>
+    /// <summary>
+    /// What makes the target usable: food for a table or the counter, money for a zone (earned
+    /// by serving, never by taking from the counter, which is a step of its own).
+    /// </summary>
     private AutopilotTask? Prepare(Transform target, List<ProductFoodType> carried, int count)
     {
         var obj = target.SceneObject;
         if (obj.GetComponent<SitPlace>() is { IsReadyForFood: true } || obj.GetComponent<PickupArea>() != null)
             return Cook(carried, count) ?? CookAhead(carried, count);
-        if (obj.GetComponent<Buyzone>() != null) return CollectAny();
+        if (obj.GetComponent<Buyzone>() != null)
+            return Deliver(carried) ?? CollectAny() ?? Trash(carried, count) ?? Cook(carried, count) ?? CookAhead(carried, count);
         return null;
     }
 
@@ -74,6 +81,10 @@ internal sealed partial class AutopilotBrain
         return null;
     }
 
+    /// <summary>The zone whose object the task panel's current buy task counts.</summary>
+    private static bool IsCurrentTaskZone(Buyzone zone) =>
+        TasksManager.Instance?._curTask is { IsBuy: true, obj: { } counted } && zone._buyablePrefab?.Name == counted.Name;
+
     private AutopilotTask BuyZone(Buyzone zone, MoneyManager account) =>
         new($"buy {zone.Name}", zone.Transform.Position, Trigger(zone), () => zone.IsDestroyed || !zone.IsOpened || account._totalMoney <= 0, 12f)
         {
@@ -87,7 +98,9 @@ internal sealed partial class AutopilotBrain
     private AutopilotTask? UseCounter(PickupArea counter, List<ProductFoodType> carried)
     {
         var onCounter = counter.GetAllProducts();
-        if (_giveZone is { IsDestroyed: false } give && !Stack!.IsFull && onCounter.Any(OrderedAnywhere))
+        // The first level's tutorial teaches taking from the counter, the second's putting food on it.
+        bool take = SaveLoad.Instance?.curLevel != 2;
+        if (take && _giveZone is { IsDestroyed: false } give && !Stack!.IsFull && onCounter.Any(OrderedAnywhere))
         {
             var stack = Stack;
             int before = stack.GetCurrentStackValue();

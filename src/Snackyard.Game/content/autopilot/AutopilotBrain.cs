@@ -25,6 +25,7 @@ internal sealed partial class AutopilotBrain(World world)
     private readonly List<Buyzone> _zones = [];
     private readonly List<TablesNChairs> _furniturePiles = [];
     private readonly List<MoneyOnFloor> _notes = [];
+    private readonly List<MoneyBag> _bags = [];
     private TrashBin? _bin;
     private PickupAreaGiveZoneHandler? _giveZone;
     private float _nextScan = -1;
@@ -34,6 +35,8 @@ internal sealed partial class AutopilotBrain(World world)
 
     public PlayerStackController? Stack { get; private set; }
     public SceneObject? Player { get; private set; }
+    /// <summary>Money bags are worth a walk only to an autopilot that claims their offers.</summary>
+    public bool GoesForBags { get; set; }
 
     /// <summary>The next task, or null when there is nothing to do (or no level).</summary>
     public AutopilotTask? Choose()
@@ -48,6 +51,7 @@ internal sealed partial class AutopilotBrain(World world)
             ?? PlaceFurniture(carried)
             ?? Deliver(carried)
             ?? Buy(account)
+            ?? PickUpBag()
             ?? CollectForZone(account)
             ?? FetchFurniture(count)
             // Before cooking: food cooked on top of what nobody wants would keep it on the stack for good.
@@ -84,6 +88,7 @@ internal sealed partial class AutopilotBrain(World world)
         Gather(_zones);
         Gather(_furniturePiles);
         Gather(_notes);
+        Gather(_bags);
         if (_bar is not { IsDestroyed: false }) _bar = world.FindObjectOfType<NewTruckProgressBar>();
         _bin = world.FindObjectOfType<TrashBin>();
         _giveZone = world.FindObjectOfType<PickupAreaGiveZoneHandler>();
@@ -120,10 +125,21 @@ internal sealed partial class AutopilotBrain(World world)
             () => target.IsDestroyed || !stack.GetAllProducts().Any(p => p.IsFood() && target.IsHaveOrderedProduct(p)), 8f);
     }
 
+    /// <summary>A money bag lies about: stand on it (the offers' side lifts the finger) until it is gone.</summary>
+    private AutopilotTask? PickUpBag()
+    {
+        if (!GoesForBags) return null;
+        var bag = Nearest(_bags.Where(b => !b.IsDestroyed), b => b.Transform.Position);
+        if (bag == null) return null;
+        return new AutopilotTask($"pick up {bag.Name}", bag.Transform.Position, Trigger(bag), () => bag.IsDestroyed, 12f);
+    }
+
     /// <summary>An open zone the balance pays for: stand in it until it is bought or the money runs out.</summary>
     private AutopilotTask? Buy(MoneyManager account)
     {
-        var zone = Nearest(OpenZones().Where(z => z._cost <= account._totalMoney), z => z.Transform.Position);
+        var affordable = OpenZones().Where(z => z._cost <= account._totalMoney).ToList();
+        // The task panel's current purchase first, as a player reading it would.
+        var zone = affordable.Find(IsCurrentTaskZone) ?? Nearest(affordable, z => z.Transform.Position);
         if (zone == null) return null;
         return new AutopilotTask($"buy {zone.Name}", zone.Transform.Position, Trigger(zone),
             () => zone.IsDestroyed || !zone.IsOpened || account._totalMoney <= 0, 12f)

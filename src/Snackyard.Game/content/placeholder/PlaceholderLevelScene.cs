@@ -55,6 +55,7 @@ public static class PlaceholderLevelScene
         hud.AddComponent<Canvas>();
         hud.AddComponent<UiRect>().Stretch();
         SettingsWindowLayout.Build(world, hud.Transform);
+        Monetization.RateUsLayout.Build(world);
 
         // Nothing to buy here yet: the card's button drives on as the new-level window's does.
         var bar = TruckBarBuilder.Build(world, level, 0);

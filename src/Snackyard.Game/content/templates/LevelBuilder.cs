@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
+using Snackyard.Game.Monetization;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Scene;
@@ -10,7 +11,7 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// Turns a checked level file into the level's scene: scenery, the player and camera, the
-/// managers, the counter and bin, machines, tables and decorations (placed at once or behind their
+/// managers, the counter and bin, machines, tables, decorations and attractions (placed at once or behind their
 /// buy zones), the staff with their zones, the customers' templates and places, the screen, and the walkable map baked from
 /// the floor and everything solid that stands on it.
 /// </summary>
@@ -28,6 +29,8 @@ public static class LevelBuilder
         ArgumentNullException.ThrowIfNull(level);
         FoodIcons.RegisterAll(world.Ui.Sprites);
         RunFigures.Ensure(world);
+        StaffFigures.Ensure(world);
+        OfferFigures.Ensure(world);
 
         SceneryBuilder.Build(world, level);
         var joystick = HudBuilder.Joystick(world);
@@ -48,7 +51,8 @@ public static class LevelBuilder
         var note = MoneyTemplates.FlyingNote(world);
         var floorNote = MoneyTemplates.FloorNote(world);
         BuildCustomers(world, level.Customers!, flow, floorNote);
-        if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag);
+        var offers = BuildOffers(world, flow);
+        if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 
         var counter = CounterBuilder.Build(world, level);
         // The counter hands the player only food that some table orders, so it must know the
@@ -90,6 +94,15 @@ public static class LevelBuilder
             else
                 world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
         }
+        foreach (var a in level.Attractions)
+        {
+            var attraction = AttractionTemplates.Build(world, a, note).SceneObject;
+            if (a.Zone is { } z)
+                zones.Add((z, BuyzoneBuilder.Build(world, z, BuyzoneType.Interior, attraction, a.At!, a.Facing, note, attraction: AttractionTemplates.Find(a.Kind!))));
+            else
+                world.Instantiate(attraction, Props.Ground(a.At!), Props.Facing(a.Facing));
+        }
+
         StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
         TutorialBuilder.Build(world, level, player.Transform, note);
@@ -118,9 +131,20 @@ public static class LevelBuilder
         flow._vipPrefab = CustomerTemplates.VipGroup(world, data, floorNote);
     }
 
-    private static void BuildBonusBag(World world, SceneObject managers, BonusBagData data)
+    /// <summary>The rate-us window the flow asks for, and the booster offers (which wait for it to close).</summary>
+    private static AdsCanvas BuildOffers(World world, CustomersManager flow)
+    {
+        var rateUs = RateUsLayout.Build(world);
+        flow._rateUsWindow = rateUs;
+        var offers = MonetizationPanels.BuildAdsCanvas(world);
+        offers._rateUsWindow = rateUs;
+        return offers;
+    }
+
+    private static void BuildBonusBag(World world, SceneObject managers, BonusBagData data, AdsCanvas offers)
     {
         var spawner = managers.AddComponent<BonusSpawner>();
+        spawner._AdsCanvas = offers;
         spawner._spawnCooldown = data.Interval;
         spawner._MoneyBagPrefab = MoneyTemplates.Bag(world);
         spawner._SpawnPositions = [.. data.Spots.Select((p, i) => Place(world, $"BagSpot{i}", p))];
