@@ -25,6 +25,7 @@ internal static class BusyLevel
         var level = LevelFile.Load(LevelFile.PathFor(number));
         var zones = level.Machines.Select(m => m.Zone).Concat(level.Tables.Select(t => t.Zone)).Concat(level.Decorations.Select(d => d.Zone))
             .Concat(level.Staff?.Chefs ?? []).Concat(level.Staff?.Waiters ?? []);
+        // A whole record, as the game writes it: a record with fields missing counts as damaged.
         var record = new CustomData
         {
             curLevel = number,
