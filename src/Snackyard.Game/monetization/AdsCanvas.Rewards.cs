@@ -49,6 +49,7 @@ public sealed partial class AdsCanvas
                 if (_BonusSpawner != null) _BonusSpawner.IsCanSpawn = true;
                 IsMoneyBagWindowOpened = false;
                 MoneyManager.Instance?.AddMoney(_moneyBagRewardCount);
+                _moneyBagFlight?.Fly(_moneyBagRewardCount);
                 PlayCashRegister();
                 OfferFigures.Instance?.BagClaimed();
                 break;
