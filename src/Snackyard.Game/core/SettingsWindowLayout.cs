@@ -10,7 +10,7 @@ namespace Snackyard.Game.Core;
 /// Builds the settings window and the HUD gear button that opens it on a level's interface: a
 /// panel with a title, switches for sound and music (each showing its state by icon and word), a
 /// privacy-policy button, a close button and, where consent is asked for, the privacy-choices
-/// button under the panel. The window starts closed.
+/// button under the privacy policy. The window starts closed.
 /// </summary>
 public static class SettingsWindowLayout
 {
@@ -92,9 +92,9 @@ public static class SettingsWindowLayout
         privacyText.Rect.AnchoredPosition = new Vector2(20, 0);
         privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
 
-        // The consent choices, just under the panel; the button shows only where consent is asked for.
-        var consent = UIUMPSettingsButton.Create(window.Object.Transform, new Vector2(300, 56));
-        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -panel.Rect.SizeDelta.Y / 2 - 48);
+        // The consent choices, a slim button under the privacy policy; shown only where consent is asked for.
+        var consent = UIUMPSettingsButton.Create(panel.Object.Transform, new Vector2(260, 40));
+        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -222);
 
         settings._notice = NoticeToast.Build(world, root.Transform, HudLayout.NoticeOrder);
         settings._settingsWindow = window.Object;
