@@ -58,7 +58,7 @@ public static class SettingsWindowLayout
         window.Rect.Stretch();
         window.Object.AddComponent<UiImage>().Color = new Color(0.08f, 0.06f, 0.05f, 0.5f);
 
-        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(560, 500));
+        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(560, 540));
         var panelImage = panel.Object.AddComponent<UiImage>();
         panelImage.Color = PanelColor;
         panelImage.CornerRadius = 30;
@@ -93,8 +93,8 @@ public static class SettingsWindowLayout
         privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
 
         // The consent choices, a slim button under the privacy policy; shown only where consent is asked for.
-        var consent = UIUMPSettingsButton.Create(panel.Object.Transform, new Vector2(260, 40));
-        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -222);
+        var consent = UIUMPSettingsButton.Create(panel.Object.Transform, new Vector2(260, 44));
+        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -226);
 
         settings._notice = NoticeToast.Build(world, root.Transform, HudLayout.NoticeOrder);
         settings._settingsWindow = window.Object;
