@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Snackyard.Game;
 using Snackyard.Game.Content;
 using Snackyard.Game.Core;
@@ -20,20 +20,13 @@ internal static class BusyLevel
     public static string PrepareDataFolder()
     {
         var level = LevelFile.Load(LevelFile.PathFor(1));
-        var zones = new JsonObject();
+        // A whole record, as the game writes it: a record with fields missing counts as damaged.
+        var record = new CustomData { curLevel = 1, totalMoney = 500, _tutorialsPassed = 1, _isTablesTakenOnce = true };
         foreach (var z in level.Machines.Select(m => m.Zone).Concat(level.Tables.Select(t => t.Zone)).Concat(level.Decorations.Select(d => d.Zone)))
-            if (z != null) zones[z.Id!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 0;
-        var record = new JsonObject
-        {
-            ["curLevel"] = 1,
-            ["totalMoney"] = 500,
-            ["_tutorialsPassed"] = 1,
-            ["_isTablesTakenOnce"] = true,
-            ["_costOfByzones"] = zones,
-        };
+            if (z != null) record._costOfByzones[z.Id!.Value] = 0;
         string folder = Path.Combine(Path.GetTempPath(), "snackyard-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "saves"));
-        File.WriteAllText(Path.Combine(folder, "saves", "CustomData.json"), record.ToJsonString());
+        File.WriteAllText(Path.Combine(folder, "saves", "CustomData.json"), JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true }));
         return folder;
     }
 

@@ -99,7 +99,9 @@ static void WarmUp(World world, Action frame)
     // Boot, the curtain, the restored level, then customers coming in until the yard is full.
     for (int i = 0; i < 60 * 120 && !BusyLevel.IsFull(world); i++) frame();
     if (!BusyLevel.IsFull(world)) throw new InvalidOperationException("The level never filled with customers.");
-    if (BusyLevel.ZonesLeft(world) != 0) throw new InvalidOperationException("The level did not start with every zone bought.");
+    if (BusyLevel.ZonesLeft(world) != 0)
+        throw new InvalidOperationException("The level did not start with every zone bought; left: "
+            + string.Join(", ", world.FindObjectsOfType<Snackyard.Game.Economy.Buyzone>().Select(z => $"{z.Name} ({z._type}, {z._cost})")));
     for (int i = 0; i < 60 * 5; i++) frame();
 }
 

@@ -166,7 +166,7 @@ public static class CommandLine
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                         return Fail($"--stress needs a whole number of props, not '{value}'.");
                     if (n > StressScene.MaxProps)
-                        return Fail($"--stress adds at most {StressScene.MaxProps} props (about {StressScene.MaxProps / 10_000 * 2} million triangles), not {n}.");
+                        return Fail($"--stress adds at most {StressScene.MaxProps} props (about 2 million triangles), not {n}.");
                     o = o with { StressObjects = n };
                     break;
                 default:

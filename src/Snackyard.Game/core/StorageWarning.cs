@@ -51,16 +51,17 @@ public sealed class StorageWarning : Component
     {
         var canvas = AdsUi.Canvas(world, "StorageWarning", SortingOrder);
         var root = canvas.SceneObject;
-        var panel = AdsUi.Panel(root.Transform, "Banner", new Vector2(900, 132), AdsUi.Night.WithAlpha(0.94f), 26);
+        var panel = AdsUi.Panel(root.Transform, "Banner", new Vector2(760, 132), AdsUi.Night.WithAlpha(0.94f), 26);
         panel.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, -24);
         var icon = AdsUi.Warning(panel.Transform, "Warning", 64);
         icon.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(26, 0);
-        var title = AdsUi.Label(panel.Transform, "Title", Title, 30, AdsUi.Gold, new Vector2(760, 40), bold: true);
+        // Narrow enough to leave the money counter and the settings button in view.
+        var title = AdsUi.Label(panel.Transform, "Title", Title, 30, AdsUi.Gold, new Vector2(620, 40), bold: true);
         title.Alignment = TextAlignment.Left;
-        title.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(48, 32);
-        var body = AdsUi.Label(panel.Transform, "Body", "", 20, AdsUi.Light, new Vector2(760, 60));
+        title.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(44, 32);
+        var body = AdsUi.Label(panel.Transform, "Body", "", 20, AdsUi.Light, new Vector2(620, 60));
         body.Alignment = TextAlignment.Left;
-        body.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(48, -18);
+        body.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(44, -18);
         var tap = panel.SceneObject.AddComponent<UiButton>();
         panel.SceneObject.SetActive(false);
 

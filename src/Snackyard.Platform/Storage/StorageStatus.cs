@@ -51,7 +51,7 @@ public sealed class StorageStatus
             _fault ??= fault;
             log = _log;
         }
-        if (first) log?.Error($"{fault.Message} The {writer} could not be written: {e.Message} The game goes on; what is on disk is kept.");
+        if (first) log?.Error($"{fault.Message} The {writer} could not be written ({e.Message.TrimEnd('.')}). The game goes on; what is on disk is kept.");
         else log?.Warning($"The {writer} could not be written to {path}: {fault.Reason}.");
     }
 

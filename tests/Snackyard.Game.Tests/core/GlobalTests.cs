@@ -73,6 +73,23 @@ public sealed class GlobalTests : ShellTestBase
         Assert.Equal(1.5f, global.MoneyMultiplier);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    public void LoadLevel_below_1_loads_level_1_instead_of_the_boot_scene_again(int level)
+    {
+        ErrorGuard.Expect($"There is no level {level}; level 1 is loaded instead.");
+        var world = Boot();
+        RunUntil(world, () => world.Scenes.ActiveSceneIndex == 1);
+        world.Step(1f / 60f);
+
+        Global.Instance!.LoadLevel(level);
+        world.Step(1f / 60f);
+
+        Assert.Equal(1, world.Scenes.ActiveSceneIndex);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Text == "There is more than one instance!");
+    }
+
     public static TheoryData<bool> Builds => new() { true, false };
 
     [Theory]

@@ -79,7 +79,8 @@ public sealed class JsonLinesBuffer
     private void AppendWhole(string path, List<string> lines)
     {
         var bytes = new UTF8Encoding(false).GetBytes(string.Concat(lines.Select(l => l + "\n")));
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        // Unbuffered: a write the disk cuts short fails here, where it can be taken back, and not later when the stream is closed.
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         long end = DropPartLine(stream, path);
         stream.Position = end;
         try

@@ -81,6 +81,10 @@ internal sealed partial class AutopilotBrain
         return null;
     }
 
+    /// <summary>The zone whose object the task panel's current buy task counts.</summary>
+    private static bool IsCurrentTaskZone(Buyzone zone) =>
+        TasksManager.Instance?._curTask is { IsBuy: true, obj: { } counted } && zone._buyablePrefab?.Name == counted.Name;
+
     private AutopilotTask BuyZone(Buyzone zone, MoneyManager account) =>
         new($"buy {zone.Name}", zone.Transform.Position, Trigger(zone), () => zone.IsDestroyed || !zone.IsOpened || account._totalMoney <= 0, 12f)
         {

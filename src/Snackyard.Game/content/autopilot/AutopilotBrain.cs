@@ -137,7 +137,9 @@ internal sealed partial class AutopilotBrain(World world)
     /// <summary>An open zone the balance pays for: stand in it until it is bought or the money runs out.</summary>
     private AutopilotTask? Buy(MoneyManager account)
     {
-        var zone = Nearest(OpenZones().Where(z => z._cost <= account._totalMoney), z => z.Transform.Position);
+        var affordable = OpenZones().Where(z => z._cost <= account._totalMoney).ToList();
+        // The task panel's current purchase first, as a player reading it would.
+        var zone = affordable.Find(IsCurrentTaskZone) ?? Nearest(affordable, z => z.Transform.Position);
         if (zone == null) return null;
         return new AutopilotTask($"buy {zone.Name}", zone.Transform.Position, Trigger(zone),
             () => zone.IsDestroyed || !zone.IsOpened || account._totalMoney <= 0, 12f)

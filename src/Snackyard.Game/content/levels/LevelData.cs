@@ -31,6 +31,7 @@ public sealed class LevelData
     public List<MachineData> Machines { get; set; } = [];
     public List<TableData> Tables { get; set; } = [];
     public List<DecorationData> Decorations { get; set; } = [];
+    public List<AttractionData> Attractions { get; set; } = [];
     public List<PropData> Props { get; set; } = [];
     public List<FenceData> Fences { get; set; } = [];
     /// <summary>The level's tasks, in the order the task panel shows them.</summary>

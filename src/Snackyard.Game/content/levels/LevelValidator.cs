@@ -63,6 +63,7 @@ public static class LevelValidator
             CheckMachines();
             CheckTables();
             CheckDecorations();
+            CheckAttractions();
             CheckStaff();
             CheckProps();
             CheckFences();
@@ -77,9 +78,10 @@ public static class LevelValidator
             Count("machines", level.Machines.Count, MaxMachines);
             Count("tables", level.Tables.Count, MaxTables);
             Count("decorations", level.Decorations.Count, MaxDecorations);
+            Count("attractions", level.Attractions.Count, MaxDecorations);
             Count("props", level.Props.Count, MaxProps);
             Count("fences", level.Fences.Count, MaxFences);
-            int zones = level.Machines.Count(m => m?.Zone != null) + level.Tables.Count(t => t?.Zone != null) + level.Decorations.Count(d => d?.Zone != null)
+            int zones = level.Machines.Count(m => m?.Zone != null) + level.Tables.Count(t => t?.Zone != null) + level.Decorations.Count(d => d?.Zone != null) + level.Attractions.Count(a => a?.Zone != null)
                 + (level.Staff is { } staff ? staff.Chefs.Count + staff.Waiters.Count : 0);
             if (zones > MaxZones) throw Fail("zones", $"the level has {zones} buy zones; a level may have at most {MaxZones}");
         }
@@ -282,6 +284,25 @@ public static class LevelValidator
                 GroundPoint($"{entry}.at", d.At);
                 Facing($"{entry}.facing", d.Facing);
                 if (d.Zone != null) AddZone(d.Zone, Track.Interior, $"{entry}.zone", d.At!);
+            }
+        }
+
+        private void CheckAttractions()
+        {
+            for (int i = 0; i < level.Attractions.Count; i++)
+            {
+                var a = level.Attractions[i];
+                string entry = $"attractions[{i}]";
+                ObjectId(entry, a.Id);
+                entry += $" ({a.Id})";
+                if (string.IsNullOrWhiteSpace(a.Kind)) throw Fail($"{entry}.kind", "the kind is missing");
+                if (!AttractionTemplates.Kinds.Contains(a.Kind))
+                    throw Fail($"{entry}.kind", $"unknown kind '{a.Kind}' (one of {string.Join(", ", AttractionTemplates.Kinds)})");
+                WalkablePoint($"{entry}.at", a.At);
+                Facing($"{entry}.facing", a.Facing);
+                Range($"{entry}.pay", a.Pay, 1, 1000);
+                Range($"{entry}.maxMoney", a.MaxMoney, 1, MaxMoney);
+                if (a.Zone != null) AddZone(a.Zone, Track.Interior, $"{entry}.zone", a.At!);
             }
         }
 

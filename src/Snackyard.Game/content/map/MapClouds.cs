@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Platform.Animation;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Content;
 
@@ -10,17 +11,20 @@ namespace Snackyard.Game.Content;
 /// </summary>
 internal static class MapClouds
 {
-    private const float HoldTime = 1.0f;
-    private const float PartTime = 2.6f;
+    /// <summary>The curtain lifts about a second after the map has loaded: the clouds are seen whole first.</summary>
+    private const float HoldTime = 1.8f;
+    private const float PartTime = 2.8f;
 
     private static readonly Vector3[] Places =
     [
-        new(-16, 9, -2), new(-8, 10, 3), new(0, 9.5f, -1), new(8, 10, 4), new(16, 9, -2),
-        new(-12, 8, 9), new(-3, 8.5f, 11), new(5, 8, 10), new(13, 8.5f, 9), new(-20, 9, 5), new(20, 9, 6),
-        new(-6, 10.5f, -7), new(6, 10.5f, -6),
+        new(-15, 11, -3), new(-7, 12, 1), new(0, 11.5f, -2), new(7, 12, 2), new(15, 11, -3),
+        new(-12, 10, 8), new(-3, 10.5f, 10), new(5, 10, 9), new(13, 10.5f, 8), new(-21, 10, 4), new(21, 10, 5),
+        new(-8, 13, -9), new(1, 13.5f, -8), new(9, 13, -9), new(-18, 12, -10), new(18, 12, -10),
+        new(-4, 9, 15), new(8, 9, 15),
     ];
 
-    public static ClipAnimation Build(World world)
+    /// <param name="covered">The signs' lettering, drawn over the scene: hidden while the clouds cover the map.</param>
+    public static ClipAnimation Build(World world, IReadOnlyList<Canvas> covered)
     {
         var root = world.CreateObject("Opening Clouds");
         var clip = new AnimationClip("Map2Open");
@@ -29,7 +33,7 @@ internal static class MapClouds
             string name = $"Cloud{i}";
             var at = Places[i];
             var cloud = Props.Child(root.Transform, name, at);
-            cloud.Transform.LocalScale = new Vector3(2.6f + (i % 3) * 0.5f);
+            cloud.Transform.LocalScale = new Vector3(3.2f + (i % 3) * 0.6f);
             Props.Show(cloud, MapModels.Cloud, castShadow: false);
             cloud.SetActive(false);
             // Out to the nearer side, a little up and back, shrinking as they go.
@@ -38,8 +42,16 @@ internal static class MapClouds
             clip.LocalScale(name, (0, cloud.Transform.LocalScale), (HoldTime, cloud.Transform.LocalScale), (HoldTime + PartTime, cloud.Transform.LocalScale * 0.4f));
             clip.Active(name, (0, true), (HoldTime + PartTime, false));
         }
+        clip.AddEvent(0f, () => Show(covered, false), "cover the signs");
+        clip.AddEvent(HoldTime + PartTime * 0.45f, () => Show(covered, true), "uncover the signs");
         var animation = root.AddComponent<ClipAnimation>();
         animation.AddClip(clip);
         return animation;
+    }
+
+    private static void Show(IReadOnlyList<Canvas> canvases, bool shown)
+    {
+        foreach (var canvas in canvases)
+            if (!canvas.IsDestroyed) canvas.Enabled = shown;
     }
 }

@@ -50,7 +50,7 @@ public static class MapLayouts
         CameraLooksAt: new(-0.5f, 0, 1.5f),
         Scenery:
         [
-            new("Sea", 0, 19), new("Lighthouse", -19, 10, 0, 1.3f), new("Pier", -8, 11.5f), new("Boat", 3, 14, 30),
+            new("Sea", 0, 13), new("Lighthouse", -19, 9, 0, 1.3f), new("Pier", -8, 11.5f), new("Boat", 3, 14.5f, 30), new("Boat", 16, 15, -40),
             new("Hut", -12, 4, 170), new("Hut", -9.5f, 4.5f, 190), new("Hut", 8, 5, 180), new("Hut", 22, -8, 160),
             new("Palm", -21, -11), new("Palm", -14, -11.5f, 40), new("Palm", -3, -9), new("Palm", 4, -7, 70), new("Palm", 12, -10),
             new("Palm", 21, 2, 20), new("Palm", 23, 8, 110), new("Palm", -1, 6.5f), new("Palm", 2, 6, 80), new("Palm", -16, 2),

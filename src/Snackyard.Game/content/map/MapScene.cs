@@ -5,6 +5,7 @@ using Snackyard.Platform.Animation;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 using P = Snackyard.Game.Content.Palette;
 
 namespace Snackyard.Game.Content;
@@ -20,6 +21,9 @@ public static class MapScene
     public const float GroundWidth = 58f;
     public const float GroundDepth = 36f;
 
+    private static readonly Color Sand = Color.FromHex("#F0CF8E");
+    private static readonly Color SandDark = Color.FromHex("#D9B070");
+
     public static Action<World> For(MapLayout layout) => world => Build(world, layout);
 
     public static LevelsMap Build(World world, MapLayout layout)
@@ -32,16 +36,16 @@ public static class MapScene
         var root = world.CreateObject("Countryside");
         bool seaside = layout.Theme == MapTheme.Seaside;
         Props.Shown(root.Transform, "Ground",
-            MapModels.Ground(layout.Name, GroundWidth, GroundDepth, seaside ? P.PavingLight : P.Grass, seaside ? P.PavingDark : P.GrassDark), castShadow: false);
+            MapModels.Ground(layout.Name, GroundWidth, GroundDepth, seaside ? Sand : P.Grass, seaside ? SandDark : P.GrassDark), castShadow: false);
         Props.Shown(root.Transform, "Road", MapModels.Road(layout.Name, road.Points), castShadow: false);
         for (int i = 0; i < layout.Scenery.Length; i++) BuildScenery(root.Transform, layout.Scenery[i], i);
 
         var map = world.CreateObject("Levels Map").AddComponent<LevelsMap>();
         map._truckAnimation = BuildTrucks(world, layout, road, out var trucks);
         map._trucks = trucks;
-        map._titles = BuildSigns(world, layout, road);
+        map._titles = BuildSigns(world, layout, road, out var signs);
         map.subValue = LevelRound.SubValue(layout.StartLevel);
-        if (seaside) map._map2OpenAnim = MapClouds.Build(world);
+        if (seaside) map._map2OpenAnim = MapClouds.Build(world, signs.GetComponentsInChildren<Canvas>(includeInactive: true));
         MapBanner.Build(world);
         return map;
     }
@@ -107,9 +111,9 @@ public static class MapScene
     }
 
     /// <summary>The start's sign (always open) and one <see cref="LevelTitle"/> per destination, in road order.</summary>
-    private static LevelTitle[] BuildSigns(World world, MapLayout layout, MapRoad road)
+    private static LevelTitle[] BuildSigns(World world, MapLayout layout, MapRoad road, out SceneObject parent)
     {
-        var parent = world.CreateObject("Titles");
+        parent = world.CreateObject("Titles");
         MapSign.Build(parent.Transform, layout.StartLevel, road.At(layout.StopPoints[0]), layout.Theme).SetLevelOpened();
         var titles = new List<LevelTitle>();
         foreach (int level in layout.Destinations)

@@ -27,7 +27,7 @@ internal static class MapSign
         int number = LevelRound.LevelOfRound(level, SceneBuildList.LevelCount);
         var trim = theme == MapTheme.Meadow ? P.Red : P.Teal;
         var stopObject = Props.Child(parent, $"Stop{level}", new Vector3(stop.X, 0, stop.Y));
-        Props.Shown(stopObject.Transform, "Plaza", MapModels.Plaza(P.PavingDark), castShadow: false);
+        Props.Shown(stopObject.Transform, "Plaza", MapModels.Plaza(theme == MapTheme.Meadow ? P.PavingDark : P.Stone), castShadow: false);
         Props.Shown(stopObject.Transform, "Kiosk", MapModels.Kiosk(trim), new Vector3(-2.6f, 0, 1.2f), Props.Facing(200));
 
         var at = new Vector3(stop.X + MapLayouts.SignOffset.X, 0, stop.Y + MapLayouts.SignOffset.Y);

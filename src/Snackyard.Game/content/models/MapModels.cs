@@ -171,11 +171,10 @@ public static class MapModels
     /// <summary>The sea beyond the beach: a wide blue band with a line of surf along the shore.</summary>
     public static Model Sea(float width) => ModelCache.Get($"MapSea{width}", b =>
     {
-        b.Box(new(width + 40, 0.1f, 14), P.Water, At(0, 0.02f, 2));
-        b.Box(new(width + 40, 0.1f, 20), Color.FromHex("#3FA9E0"), At(0, 0.0f, 14));
-        b.Box(new(width + 1.2f, 0.12f, 0.6f), P.White, At(0, 0.04f, -4.8f));
+        b.Box(new(width + 3.4f, 0.12f, 18), P.Water, At(0, 0.03f, 9));
+        b.Box(new(width + 3.4f, 0.14f, 0.7f), P.White, At(0, 0.05f, 0.2f));
         for (int i = 0; i < 9; i++)
-            b.Box(new(2.2f, 0.06f, 0.25f), P.White, At(-24 + i * 6.1f, 0.09f, -1 + (i % 3) * 2.2f));
+            b.Box(new(2.2f, 0.08f, 0.25f), P.White, At(-24 + i * 6.1f, 0.11f, 2.5f + (i % 3) * 1.8f));
     });
 
     /// <summary>A wooden pier reaching out into the sea.</summary>
@@ -201,10 +200,10 @@ public static class MapModels
     /// <summary>A fluffy cloud for the second map's opening.</summary>
     public static Model Cloud => ModelCache.Get("MapCloud", b =>
     {
-        b.Icosphere(1.6f, 1, P.White, Pose(new(0, 0, 0), default, new(1.3f, 0.8f, 1)));
-        b.Icosphere(1.2f, 1, P.White, At(1.6f, -0.2f, 0.3f));
-        b.Icosphere(1.1f, 1, P.White, At(-1.5f, -0.3f, -0.2f));
-        b.Icosphere(0.9f, 1, Color.FromHex("#EEF6FB"), At(0.4f, 0.8f, -0.3f));
+        b.Icosphere(1.6f, 2, P.White, Pose(new(0, 0, 0), default, new(1.3f, 0.8f, 1)));
+        b.Icosphere(1.2f, 2, P.White, At(1.6f, -0.2f, 0.3f));
+        b.Icosphere(1.1f, 2, P.White, At(-1.5f, -0.3f, -0.2f));
+        b.Icosphere(0.9f, 2, Color.FromHex("#F4FAFD"), At(0.4f, 0.8f, -0.3f));
     });
 
     /// <summary>The ground of a map: an island of grass (or sand) with a beach round it, in a sea that reaches the horizon.</summary>

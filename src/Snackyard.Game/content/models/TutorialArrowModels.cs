@@ -17,23 +17,28 @@ public static class TutorialArrowModels
     private static readonly Color Light = P.OrangeLight;
     private static readonly Color Rim = P.White;
 
-    /// <summary>Points straight down; its tip is at the origin.</summary>
+    /// <summary>
+    /// Points straight down, hanging below its origin: the tutorial holds the origin high over
+    /// the target, and the tip comes down to just above it, so that under the steep camera the
+    /// arrow is seen touching what it means rather than floating over what lies behind.
+    /// </summary>
     public static Model Target => ModelCache.Get("TutorialArrow.Target", b =>
     {
-        // Head: a cone tip down, with a white collar; shaft: a rounded block above it.
-        b.Cone(0.62f, 0.9f, 16, Body, true, Pose(new(0, 0.45f, 0), new(180, 0, 0)));
-        b.Cylinder(0.66f, 0.08f, 16, Rim, true, At(0, 0.92f, 0));
-        b.BevelBox(new(0.5f, 0.95f, 0.5f), 0.12f, Body, At(0, 1.42f, 0));
-        b.BevelBox(new(0.52f, 0.12f, 0.52f), 0.05f, Light, At(0, 1.86f, 0));
+        const float tip = -3.4f, head = 1.15f, shaft = 1.3f;
+        b.Cone(0.7f, head, 16, Body, true, Pose(new(0, tip + head / 2, 0), new(180, 0, 0)));
+        b.Cylinder(0.33f, 0.1f, 16, Rim, true, At(0, tip + head + 0.05f, 0));
+        b.BevelBox(new(0.5f, shaft, 0.5f), 0.12f, Body, At(0, tip + head + shaft / 2, 0));
+        b.BevelBox(new(0.54f, 0.14f, 0.54f), 0.05f, Light, At(0, tip + head + shaft, 0));
     });
 
-    /// <summary>Lies level and points along +z; centred on the origin.</summary>
+    /// <summary>Lies level and points along +z, floating ahead of its origin (the player's head) like a compass needle.</summary>
     public static Model Pointer => ModelCache.Get("TutorialArrow.Pointer", b =>
     {
-        // A flattened cone makes the head, a slab the shaft; a thin white plate under both is the rim.
-        b.Cone(0.55f, 0.75f, 3, Body, true, Pose(new(0, 0, 0.55f), new(90, 0, 0), new(1, 1, 0.35f)));
-        b.BevelBox(new(0.42f, 0.16f, 0.8f), 0.05f, Body, At(0, 0, -0.2f));
-        b.Cone(0.66f, 0.9f, 3, Rim, true, Pose(new(0, -0.07f, 0.56f), new(90, 0, 0), new(1, 1, 0.12f)));
-        b.Box(new(0.54f, 0.04f, 0.9f), Rim, At(0, -0.08f, -0.2f));
+        // A flattened three-sided cone makes the head, a slab the shaft; a thin white plate under both is the rim.
+        const float ahead = 1.5f;
+        b.Cone(0.7f, 0.95f, 3, Body, true, Pose(new(0, 0, ahead + 0.5f), new(90, 0, 0), new(1, 1, 0.35f)));
+        b.BevelBox(new(0.5f, 0.18f, 0.9f), 0.05f, Body, At(0, 0, ahead - 0.4f));
+        b.Cone(0.84f, 1.12f, 3, Rim, true, Pose(new(0, -0.08f, ahead + 0.5f), new(90, 0, 0), new(1, 1, 0.12f)));
+        b.Box(new(0.64f, 0.04f, 1.0f), Rim, At(0, -0.09f, ahead - 0.4f));
     });
 }

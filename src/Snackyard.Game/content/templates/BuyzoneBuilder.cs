@@ -13,7 +13,8 @@ namespace Snackyard.Game.Content;
 public static class BuyzoneBuilder
 {
     public static Buyzone Build(World world, ZoneData data, BuyzoneType type, SceneObject buyable, float[] objectAt, float facing,
-        SceneObject notePrefab, ProductFoodType food = ProductFoodType.None, string? decoration = null, Vector3? defaultAt = null)
+        SceneObject notePrefab, ProductFoodType food = ProductFoodType.None, string? decoration = null, Vector3? defaultAt = null,
+        AttractionTemplates.Kind? attraction = null)
     {
         // Some tutorial steps know their zone by its object's name.
         var root = world.CreateObject(data.Name ?? $"Buyzone{data.Id}");
@@ -37,8 +38,8 @@ public static class BuyzoneBuilder
         zone._moneyPrefab = notePrefab;
         if (food != ProductFoodType.None) zone._foodSprite = FoodIcons.Get(food);
 
-        BuyzoneView.Build(zone, new BuyzoneView.Pictures(ModelIcons.TableSet, null, decoration != null ? ModelIcons.Decoration(decoration) : null));
-        zone._lockSprite!.GetRequiredComponent<BuyzoneLockSign>().Title = Title(type, food, decoration);
+        BuyzoneView.Build(zone, new BuyzoneView.Pictures(ModelIcons.TableSet, attraction != null ? ModelIcons.Get("attraction_" + attraction.Name, attraction.Model) : null, decoration != null ? ModelIcons.Decoration(decoration) : null));
+        zone._lockSprite!.GetRequiredComponent<BuyzoneLockSign>().Title = Title(type, food, decoration ?? attraction?.Name ?? (type == BuyzoneType.Employee ? buyable.Name : null));
         Props.Shown(zone._bg!.Transform, "Pad", ZoneModels.Pad, castShadow: false);
         Props.Trigger(root, new Vector2(ZoneModels.PadSize - 0.3f, ZoneModels.PadSize - 0.3f));
         return zone;

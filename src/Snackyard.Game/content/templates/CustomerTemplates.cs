@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
+using Snackyard.Platform.Animation;
 using Snackyard.Platform.Navigation;
 using Snackyard.Platform.Scene;
 
@@ -68,8 +69,30 @@ public static class CustomerTemplates
         return group;
     }
 
+    /// <summary>What customers hold at the attractions, hidden in their slots until a visit shows one.</summary>
+    private static void HandProps(Customer customer)
+    {
+        var world = customer.World;
+        if (customer._fishingRod is { } rod) CharacterBuilder.Piece(world, rod.Transform, "Rod", AttractionModels.FishingRod);
+        if (customer._axe is { } axe) CharacterBuilder.Piece(world, axe.Transform, "Axe", AttractionModels.Axe);
+        if (customer._marshmellow is { } stick) CharacterBuilder.Piece(world, stick.Transform, "Stick", AttractionModels.MarshmallowStick);
+        if (customer._phone is { } phone) CharacterBuilder.Piece(world, phone.Transform, "Phone", AttractionModels.Phone);
+        if (customer._bangeeStuff is { } harness) CharacterBuilder.Piece(world, harness, "Harness", AttractionModels.BungeeHarness);
+        if (customer._flashObj is { } flash && customer._phoneFlashAnim is { } anim)
+        {
+            var light = CharacterBuilder.Piece(world, flash.Transform, "Light", AttractionModels.PhoneFlash);
+            light.Transform.LocalScale = Vector3.Zero;
+            // The flash: a bright blink, twice.
+            var clip = new AnimationClip("Flash").LocalScale("Light",
+                (0f, Vector3.Zero), (0.05f, new Vector3(2.2f)), (0.18f, Vector3.Zero), (0.3f, Vector3.Zero), (0.35f, new Vector3(2.2f)), (0.5f, Vector3.Zero));
+            anim.DefaultClip = clip;
+            anim.AddClip(clip);
+        }
+    }
+
     private static void Finish(Customer customer, CustomersData data, CharacterLook look)
     {
+        HandProps(customer);
         customer._fedStartColor = look.Shirt;
         customer._eatTime = data.EatTime;
         if (customer._canvas != null) customer._canvas.LocalPosition = new Vector3(0, BubbleHeight, 0);

@@ -11,7 +11,7 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// Turns a checked level file into the level's scene: scenery, the player and camera, the
-/// managers, the counter and bin, machines, tables and decorations (placed at once or behind their
+/// managers, the counter and bin, machines, tables, decorations and attractions (placed at once or behind their
 /// buy zones), the staff with their zones, the customers' templates and places, the screen, and the walkable map baked from
 /// the floor and everything solid that stands on it.
 /// </summary>
@@ -29,6 +29,7 @@ public static class LevelBuilder
         ArgumentNullException.ThrowIfNull(level);
         FoodIcons.RegisterAll(world.Ui.Sprites);
         RunFigures.Ensure(world);
+        StaffFigures.Ensure(world);
         OfferFigures.Ensure(world);
 
         SceneryBuilder.Build(world, level);
@@ -93,6 +94,15 @@ public static class LevelBuilder
             else
                 world.Instantiate(decoration, Props.Ground(d.At!), Props.Facing(d.Facing));
         }
+        foreach (var a in level.Attractions)
+        {
+            var attraction = AttractionTemplates.Build(world, a, note).SceneObject;
+            if (a.Zone is { } z)
+                zones.Add((z, BuyzoneBuilder.Build(world, z, BuyzoneType.Interior, attraction, a.At!, a.Facing, note, attraction: AttractionTemplates.Find(a.Kind!))));
+            else
+                world.Instantiate(attraction, Props.Ground(a.At!), Props.Facing(a.Facing));
+        }
+
         StaffBuilder.Build(world, level, counter, bin, camera.Transform, note, zones);
         BuyzoneBuilder.Link(zones);
         TutorialBuilder.Build(world, level, player.Transform, note);
