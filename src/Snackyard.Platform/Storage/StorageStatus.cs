@@ -19,13 +19,11 @@ public sealed class StorageStatus
 {
     private readonly object _gate = new();
     private Log? _log;
-    private StorageFault? _fault;
+    // Read every frame by the on-screen warning, written at most once: no lock for the read.
+    private volatile StorageFault? _fault;
 
     /// <summary>The first failure of this run, or null while every write has succeeded.</summary>
-    public StorageFault? Fault
-    {
-        get { lock (_gate) return _fault; }
-    }
+    public StorageFault? Fault => _fault;
 
     /// <summary>The log the first failure is written to as an error (the world's own).</summary>
     public void UseLog(Log log)
