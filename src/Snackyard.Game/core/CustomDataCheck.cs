@@ -3,22 +3,24 @@ using Snackyard.Platform.Storage;
 namespace Snackyard.Game.Core;
 
 /// <summary>
-/// What a stored record must hold to be played: values this game can have written. A level outside
-/// the build's levels, negative money or a negative count is refused (the record is set aside and
-/// the backup tried), because playing it would trap the player in the boot scene, load a wrong
-/// scene or run a negative balance. A missing list or map is mended to an empty one, with a warning.
+/// What a stored record must hold to be played: values this game can have written. A level below
+/// 1 or past any round a player could reach, negative money or a negative count is refused (the
+/// record is set aside and the backup tried), because playing it would trap the player in the boot
+/// scene or run a negative balance. Levels past the build's last are sound: once every level is
+/// passed the levels repeat, and the saved level goes on counting (8 is level 1 again). A missing
+/// list or map is mended to an empty one, with a warning.
 /// </summary>
 internal static class CustomDataCheck
 {
-    /// <param name="lastLevel">The last level of the build; 0 or less when there is no build list to judge by.</param>
-    public static RecordCheck<CustomData> For(int lastLevel) => (record, mended) => Check(record, lastLevel, mended);
+    /// <summary>Far more levels than anyone plays, and far from the overflow of counting on.</summary>
+    public const int MaxLevel = 1_000_000;
 
-    private static string? Check(CustomData r, int lastLevel, IList<string> mended)
+    public static readonly RecordCheck<CustomData> Rules = Check;
+
+    private static string? Check(CustomData r, IList<string> mended)
     {
-        if (r.curLevel < 1 || (lastLevel > 0 && r.curLevel > lastLevel))
-            return lastLevel > 0
-                ? $"curLevel is {r.curLevel}; the levels run from 1 to {lastLevel}"
-                : $"curLevel is {r.curLevel}; the levels start at 1";
+        if (r.curLevel < 1 || r.curLevel > MaxLevel)
+            return $"curLevel is {r.curLevel}; the levels run from 1 (and on through the repeats) to at most {MaxLevel}";
         return Negative(nameof(r.totalMoney), r.totalMoney, "money")
             ?? Negative(nameof(r.currentLevelTries), r.currentLevelTries, "a count")
             ?? Negative(nameof(r._tutorialsPassed), r._tutorialsPassed, "a count")

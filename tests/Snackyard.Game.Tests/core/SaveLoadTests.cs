@@ -146,9 +146,9 @@ public sealed class SaveLoadTests : ShellTestBase
     {
         { "an empty object", "{}", "it lacks the fields" },
         { "an object of other things", """{ "name": "Zoë", "score": 3 }""", "it lacks the fields" },
-        { "level 0", "curLevel=0", "curLevel is 0; the levels run from 1 to 7" },
-        { "a negative level", "curLevel=-3", "curLevel is -3; the levels run from 1 to 7" },
-        { "a level past the last", "curLevel=8", "curLevel is 8; the levels run from 1 to 7" },
+        { "level 0", "curLevel=0", "curLevel is 0; the levels run from 1" },
+        { "a negative level", "curLevel=-3", "curLevel is -3; the levels run from 1" },
+        { "a level no round reaches", "curLevel=2000000", "curLevel is 2000000; the levels run from 1" },
         { "negative money", "totalMoney=-50", "totalMoney is -50; money cannot be negative" },
         { "a negative count", "_tutorialsPassed=-1", "_tutorialsPassed is -1; a count cannot be negative" },
         { "negative money on a zone", """_costOfByzones={"1":-5}""", "_costOfByzones[1] is -5; money cannot be negative" },
