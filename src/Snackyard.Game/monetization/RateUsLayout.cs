@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Game.Ads;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -53,6 +54,10 @@ public static class RateUsLayout
         var close = AdsUi.RoundButton(panel.Transform, "Close", 56, AdsUi.Coral, SpriteLibrary.Close, rateUs.OnCloseClick);
         close.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(1, 1), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(-18, -18);
 
+        // Keys and pads: the focus starts on "Rate", Esc or B closes.
+        var scope = dim.SceneObject.AddComponent<UiFocusScope>();
+        scope.OnBack = rateUs.OnCloseClick;
+        scope.FirstFocus = rate;
         rateUs._window = dim.SceneObject;
         dim.SceneObject.SetActive(false);
         return rateUs;
@@ -66,7 +71,8 @@ public static class RateUsLayout
         var dim = AdsUi.Rect(canvas.Transform, "Sheet", Vector2.Zero).Stretch();
         dim.SceneObject.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0.4f);
         var card = AdsUi.Panel(dim.Transform, "Card", new Vector2(640, 330), Color.White, 26);
-        card.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 24);
+        // Along the bottom, clear of the banner strip.
+        card.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, HudLayout.BannerHeight + 20);
 
         var question = AdsUi.Rect(card.Transform, "Question", Vector2.Zero).Stretch();
         var app = AdsUi.Label(question.Transform, "App", "Snackyard", 30, StoreInk, new Vector2(560, 40), bold: true);
@@ -94,6 +100,7 @@ public static class RateUsLayout
         var thanks = AdsUi.Label(card.Transform, "Thanks", "Thanks for your review!", 32, StoreInk, new Vector2(560, 60), bold: true);
         thanks.SceneObject.SetActive(false);
 
+        dim.SceneObject.AddComponent<UiFocusScope>().OnBack = sheet.OnNotNowClick;
         sheet._sheet = dim.SceneObject;
         sheet._stars = stars;
         sheet._submitButton = submit;
