@@ -3,24 +3,20 @@ using Snackyard.Platform.Storage;
 namespace Snackyard.Game.Core;
 
 /// <summary>
-/// What a stored record must hold to be played: values this game can have written. A level below
-/// 1 or past any round a player could reach, negative money or a negative count is refused (the
-/// record is set aside and the backup tried), because playing it would trap the player in the boot
-/// scene or run a negative balance. Levels past the build's last are sound: once every level is
-/// passed the levels repeat, and the saved level goes on counting (8 is level 1 again). A missing
-/// list or map is mended to an empty one, with a warning.
+/// What a stored record must hold to be played: values this game can have written. A level below 1,
+/// negative money or a negative count is refused (the record is set aside and the backup tried),
+/// because playing it would trap the player in the boot scene or run a negative balance. A level
+/// past the build's last one is kept: once every level is passed the player goes on to level
+/// "8", "9", …, which the levels map plays again from the first. A missing list or map is mended to
+/// an empty one, with a warning.
 /// </summary>
 internal static class CustomDataCheck
 {
-    /// <summary>Far more levels than anyone plays, and far from the overflow of counting on.</summary>
-    public const int MaxLevel = 1_000_000;
-
-    public static readonly RecordCheck<CustomData> Rules = Check;
+    public static RecordCheck<CustomData> Rules { get; } = Check;
 
     private static string? Check(CustomData r, IList<string> mended)
     {
-        if (r.curLevel < 1 || r.curLevel > MaxLevel)
-            return $"curLevel is {r.curLevel}; the levels run from 1 (and on through the repeats) to at most {MaxLevel}";
+        if (r.curLevel < 1) return $"curLevel is {r.curLevel}; the levels start at 1";
         return Negative(nameof(r.totalMoney), r.totalMoney, "money")
             ?? Negative(nameof(r.currentLevelTries), r.currentLevelTries, "a count")
             ?? Negative(nameof(r._tutorialsPassed), r._tutorialsPassed, "a count")
