@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Snackyard.Game;
 using Snackyard.Game.Content;
 using Snackyard.Game.Core;
@@ -17,23 +17,26 @@ internal static class BusyLevel
     public const int Customers = 16;
 
     /// <summary>A fresh data folder holding the record of a finished level 1.</summary>
-    public static string PrepareDataFolder()
+    public static string PrepareDataFolder() => FinishedLevelFolder(1);
+
+    /// <summary>A fresh data folder holding the record of level <paramref name="number"/> with every zone (staff too) paid off and its tutorial passed.</summary>
+    public static string FinishedLevelFolder(int number)
     {
-        var level = LevelFile.Load(LevelFile.PathFor(1));
-        var zones = new JsonObject();
-        foreach (var z in level.Machines.Select(m => m.Zone).Concat(level.Tables.Select(t => t.Zone)).Concat(level.Decorations.Select(d => d.Zone)))
-            if (z != null) zones[z.Id!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 0;
-        var record = new JsonObject
+        var level = LevelFile.Load(LevelFile.PathFor(number));
+        var zones = level.Machines.Select(m => m.Zone).Concat(level.Tables.Select(t => t.Zone)).Concat(level.Decorations.Select(d => d.Zone))
+            .Concat(level.Staff?.Chefs ?? []).Concat(level.Staff?.Waiters ?? []);
+        // A whole record, as the game writes it: a record with fields missing counts as damaged.
+        var record = new CustomData
         {
-            ["curLevel"] = 1,
-            ["totalMoney"] = 500,
-            ["_tutorialsPassed"] = 1,
-            ["_isTablesTakenOnce"] = true,
-            ["_costOfByzones"] = zones,
+            curLevel = number,
+            totalMoney = 500,
+            _tutorialsPassed = number,
+            _isTablesTakenOnce = true,
+            _costOfByzones = zones.Where(z => z?.Id != null).ToDictionary(z => z!.Id!.Value, _ => 0),
         };
         string folder = Path.Combine(Path.GetTempPath(), "snackyard-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "saves"));
-        File.WriteAllText(Path.Combine(folder, "saves", "CustomData.json"), record.ToJsonString());
+        File.WriteAllText(Path.Combine(folder, "saves", "CustomData.json"), JsonSerializer.Serialize(record, new JsonSerializerOptions { IncludeFields = true }));
         return folder;
     }
 

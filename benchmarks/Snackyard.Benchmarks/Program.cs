@@ -7,13 +7,16 @@ using Snackyard.Platform.Scene;
 using Snackyard.Platform.Timing;
 
 // Level 1 finished and busy, measured headless (update time, simulation speed, memory) or, with
-// --windowed, in a 1280×720 window (frames per second); --runtime times the runtime's hot paths.
+// --windowed, in a 1280×720 window (frames per second); --runtime times the runtime's hot paths;
+// --scale measures how the update grows with the number of customers and staff in one level.
 // Run in Release; see README.md.
 if (args.Contains("--runtime"))
 {
     RuntimeBenchmark.Run();
     return 0;
 }
+if (args.Contains("--scale"))
+    return ScaleBenchmark.Run(args.SkipWhile(a => a != "--scale").Skip(1).TakeWhile(a => !a.StartsWith('-')).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList());
 bool windowed = args.Contains("--windowed");
 int quality = args.SkipWhile(a => a != "--quality").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(DesktopHost.DefaultQuality).First();
 const float Step = 1f / 60f;
@@ -99,7 +102,9 @@ static void WarmUp(World world, Action frame)
     // Boot, the curtain, the restored level, then customers coming in until the yard is full.
     for (int i = 0; i < 60 * 120 && !BusyLevel.IsFull(world); i++) frame();
     if (!BusyLevel.IsFull(world)) throw new InvalidOperationException("The level never filled with customers.");
-    if (BusyLevel.ZonesLeft(world) != 0) throw new InvalidOperationException("The level did not start with every zone bought.");
+    if (BusyLevel.ZonesLeft(world) != 0)
+        throw new InvalidOperationException("The level did not start with every zone bought; left: "
+            + string.Join(", ", world.FindObjectsOfType<Snackyard.Game.Economy.Buyzone>().Select(z => $"{z.Name} ({z._type}, {z._cost})")));
     for (int i = 0; i < 60 * 5; i++) frame();
 }
 

@@ -28,7 +28,7 @@ public sealed class QuitSignals : IDisposable
     /// <summary>Asks for the same clean quit as a signal would.</summary>
     public void Request() => _requested = true;
 
-    private void OnSignal(PosixSignalContext context)
+    internal void OnSignal(PosixSignalContext context)
     {
         // A second signal while the first is still waiting for the frame loop (the game is stuck
         // somewhere it never looks): let the system end the process as it would without us.

@@ -24,7 +24,14 @@ public static class RunReport
             ["framesPerSecond"] = Math.Round(stats.FramesPerSecond, 2),
             ["frameMsP99"] = Math.Round(stats.FrameMsP99, 2),
             ["frameMsMax"] = Math.Round(stats.FrameMsMax, 2),
+            ["frameMsMaxAtSeconds"] = Math.Round(stats.FrameMsMaxAtSeconds, 1),
+            ["framesOver50Ms"] = stats.FramesOver50Ms,
             ["peakWorkingSetMb"] = Math.Round(RunStatistics.PeakWorkingSetMb(), 1),
+            // Garbage collections over the whole run and the time the game stood still for them.
+            ["gcGen0"] = GC.CollectionCount(0),
+            ["gcGen1"] = GC.CollectionCount(1),
+            ["gcGen2"] = GC.CollectionCount(2),
+            ["gcPauseMsTotal"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1),
         };
         if (hostExtras != null)
             foreach (var (k, v) in hostExtras) figures[k] = v;

@@ -21,8 +21,12 @@ public sealed class RunStatistics
     private double _drawSum;
     private int _warmFrames;
 
-    /// <summary>The longest frame after the warm-up, in milliseconds.</summary>
+    /// <summary>The longest frame after the warm-up, in milliseconds, and when it ended (wall seconds into the run).</summary>
     public double FrameMsMax { get; private set; }
+    public double FrameMsMaxAtSeconds { get; private set; }
+
+    /// <summary>Frames after the warm-up longer than 50 ms: each one a hitch a player can see.</summary>
+    public int FramesOver50Ms { get; private set; }
 
     /// <summary>99 of 100 frames after the warm-up took at most this long (0 before any).</summary>
     public double FrameMsP99 => Percentile(0.99);
@@ -48,7 +52,12 @@ public sealed class RunStatistics
     {
         if (WallSeconds < WarmUpSeconds) return;
         _warmFrames++;
-        if (frameMs > FrameMsMax) FrameMsMax = frameMs;
+        if (frameMs > FrameMsMax)
+        {
+            FrameMsMax = frameMs;
+            FrameMsMaxAtSeconds = WallSeconds;
+        }
+        if (frameMs > 50) FramesOver50Ms++;
         _frameBins[Math.Clamp((int)(frameMs / BinMs), 0, _frameBins.Length - 1)]++;
     }
 

@@ -88,7 +88,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     public DrawProfile? Profile
     {
         get => _renderer.Profile;
-        set => _renderer.Profile = value;
+        set => _renderer.Profile = _ui.Profile = value;
     }
 
     public void Draw(World world, bool isLastFrame)
@@ -120,9 +120,19 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _renderer.Draw(world, w, h, _device.ShadowsEnabled);
         var camera = world.Rendering.MainCamera;
-        _ui.Draw(world, p => camera != null && camera.TryWorldToScreen(p, w, h, out var s) ? s : null, camera?.Transform.Position);
-        Profile?.Mark("interface");
+        _screenW = w;
+        _screenH = h;
+        _camera = camera;
+        _ui.Draw(world, _worldToScreen ??= WorldToScreen, camera?.Transform.Position);
     }
+
+    // The projection handed to the interface each frame, made once: a new closure per frame is garbage.
+    private Func<System.Numerics.Vector3, System.Numerics.Vector2?>? _worldToScreen;
+    private Snackyard.Platform.Rendering.Camera? _camera;
+    private int _screenW, _screenH;
+
+    private System.Numerics.Vector2? WorldToScreen(System.Numerics.Vector3 p)
+        => _camera != null && _camera.TryWorldToScreen(p, _screenW, _screenH, out var s) ? s : null;
 
     private void CaptureScreenshot()
     {

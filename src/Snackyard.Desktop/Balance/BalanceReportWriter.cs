@@ -65,7 +65,7 @@ public static class BalanceReportWriter
         md.AppendLine("```");
         md.AppendLine();
         md.AppendLine("A level counts as finished when the player presses the new-level window's button (the next-level bar, filled after the last machine or table, opens it), or, where the level has no such flow, when its last machine or table is bought. "
-            + "Waits run from the level's start through every purchase to the finish. Times are minutes:seconds of the player's clock from the level's start.");
+            + "Waits run from the level's start through every purchase to the finish. Times are minutes:seconds of the player's clock from the level's start; time the game stood paused under a pop-up counts, and the Paused column says how much.");
         md.AppendLine();
         foreach (var level in summary.Levels) md.AppendLine(CultureInfo.InvariantCulture, $"- {level.Verdict.Line}");
         if (summary.Unmeasured.Count > 0)

@@ -15,13 +15,13 @@ public static class BalanceTables
         md.AppendLine();
         md.AppendLine(CultureInfo.InvariantCulture, $"**{level.Verdict.Line}**");
         md.AppendLine();
-        md.AppendLine("| Seed | Finished at | Finished by | Longest wait | Between | Purchases | Staff hired at | Zones left |");
-        md.AppendLine("|---:|---:|---|---:|---|---:|---|---:|");
+        md.AppendLine("| Seed | Finished at | Finished by | Last machine or table at | Longest wait | Between | Purchases | Staff hired at | Zones left | Paused |");
+        md.AppendLine("|---:|---:|---|---:|---:|---|---:|---|---:|---:|");
         foreach (var r in level.Runs)
         {
             string staff = r.StaffHires.Count == 0 ? "—" : string.Join(", ", r.StaffHires.Select(h => $"{h.Name} {Clock.MinutesSeconds(h.Seconds)}"));
             md.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Seed} | {(r.FinishSeconds is double f ? Clock.MinutesSeconds(f) : "not finished")} | {r.FinishedBy ?? $"ran {Clock.MinutesSeconds(r.RunSeconds)}"} | {Clock.MinutesSeconds(r.LongestWaitSeconds)} | {r.LongestWaitFrom} → {r.LongestWaitTo} | {r.PurchaseCount} | {staff} | {r.ZonesLeft} |");
+                $"| {r.Seed} | {(r.FinishSeconds is double f ? Clock.MinutesSeconds(f) : "not finished")} | {r.FinishedBy ?? $"ran {Clock.MinutesSeconds(r.RunSeconds)}"} | {(r.MainZonesDoneSeconds is double m ? Clock.MinutesSeconds(m) : "—")} | {Clock.MinutesSeconds(r.LongestWaitSeconds)} | {r.LongestWaitFrom} → {r.LongestWaitTo} | {r.PurchaseCount} | {staff} | {r.ZonesLeft} | {Clock.MinutesSeconds(r.PausedSeconds)} |");
         }
         md.AppendLine();
         md.AppendLine("Purchases, in the order of their median time over the seeds:");
@@ -46,10 +46,10 @@ public static class BalanceTables
     public static string RunsCsv(LevelBalance level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var csv = new StringBuilder("level,seed,finish_seconds,finished_by,longest_wait_seconds,longest_wait_from,longest_wait_to,purchases,staff_hired,run_seconds,zones_left\n");
+        var csv = new StringBuilder("level,seed,finish_seconds,finished_by,main_zones_done_seconds,longest_wait_seconds,longest_wait_from,longest_wait_to,purchases,staff_hired,run_seconds,zones_left,paused_seconds\n");
         foreach (var r in level.Runs)
-            csv.AppendLine(Row(level.Level, r.Seed, r.FinishSeconds, r.FinishedBy ?? "", r.LongestWaitSeconds, r.LongestWaitFrom, r.LongestWaitTo,
-                r.PurchaseCount, string.Join(' ', r.StaffHires.Select(h => $"{h.Name}@{Num(h.Seconds)}")), r.RunSeconds, r.ZonesLeft));
+            csv.AppendLine(Row(level.Level, r.Seed, r.FinishSeconds, r.FinishedBy ?? "", r.MainZonesDoneSeconds, r.LongestWaitSeconds, r.LongestWaitFrom, r.LongestWaitTo,
+                r.PurchaseCount, string.Join(' ', r.StaffHires.Select(h => $"{h.Name}@{Num(h.Seconds)}")), r.RunSeconds, r.ZonesLeft, r.PausedSeconds));
         return csv.ToString();
     }
 

@@ -17,7 +17,9 @@ public sealed record RunSummary(
     int PurchaseCount,
     IReadOnlyList<BalancePurchase> StaffHires,
     double RunSeconds,
-    int ZonesLeft);
+    int ZonesLeft,
+    double PausedSeconds = 0,
+    double? MainZonesDoneSeconds = null);
 
 /// <summary>One purchase of a level across the seeds that made it: when, at the median and at the extremes.</summary>
 public sealed record PurchaseRow(string Name, BuyzoneType Type, int Price, double MedianSeconds, double EarliestSeconds, double LatestSeconds, int Seeds);
@@ -76,7 +78,7 @@ public sealed record LevelBalance(
         }
 
         var staff = trace.Purchases.Where(p => p.Type == BuyzoneType.Employee).OrderBy(p => p.Seconds).ToList();
-        return new RunSummary(trace.Seed, finish, by, longest, from, to, trace.Purchases.Count, staff, trace.Seconds, trace.ZonesLeft);
+        return new RunSummary(trace.Seed, finish, by, longest, from, to, trace.Purchases.Count, staff, trace.Seconds, trace.ZonesLeft, trace.PausedSeconds, trace.MainZonesDoneSeconds);
     }
 
     private static List<PurchaseRow> PurchaseRows(IReadOnlyList<BalanceTrace> traces)

@@ -24,18 +24,18 @@ public sealed record LevelVerdict(bool Passed, string Line)
             problems.Add($"{Of(unfinished.Count, runs.Count)} did not finish ({Seeds(unfinished)})");
         var outside = runs.Where(r => r.FinishSeconds is double f && !target.Contains(f)).ToList();
         if (outside.Count > 0)
-            problems.Add($"{Of(outside.Count, runs.Count)} outside {target} ({string.Join(", ", outside.Select(r => Clock.Minutes(r.FinishSeconds!.Value)))} min)");
+            problems.Add($"{Of(outside.Count, runs.Count)} outside {target} ({string.Join(", ", outside.Select(r => Clock.MinutesSeconds(r.FinishSeconds!.Value)))})");
         var longest = runs.MaxBy(r => r.LongestWaitSeconds)!;
         if (longest.LongestWaitSeconds > target.MaxWaitMinutes * 60)
-            problems.Add($"a wait of {Clock.Minutes(longest.LongestWaitSeconds)} min over the {target.MaxWaitMinutes:0.##} min limit (seed {longest.Seed}, {longest.LongestWaitFrom} to {longest.LongestWaitTo})");
+            problems.Add($"a wait of {Clock.MinutesSeconds(longest.LongestWaitSeconds)} over the {target.MaxWaitMinutes:0.##} min limit (seed {longest.Seed}, {longest.LongestWaitFrom} to {longest.LongestWaitTo})");
 
         bool passed = problems.Count == 0;
         line.Append(passed ? ": PASS: " : ": FAIL: ");
         var finishes = runs.Where(r => r.FinishSeconds != null).Select(r => r.FinishSeconds!.Value).Order().ToList();
         if (finishes.Count > 0)
             line.Append(CultureInfo.InvariantCulture,
-                $"finished in {Clock.Minutes(LevelBalance.Median(finishes))} min (median; {Clock.Minutes(finishes[0])} to {Clock.Minutes(finishes[^1])} over {Of(finishes.Count, runs.Count)}), target {target}; ");
-        line.Append(CultureInfo.InvariantCulture, $"longest wait {Clock.Minutes(longest.LongestWaitSeconds)} min (limit {target.MaxWaitMinutes:0.##})");
+                $"finished in {Clock.MinutesSeconds(LevelBalance.Median(finishes))} (median; {Clock.MinutesSeconds(finishes[0])} to {Clock.MinutesSeconds(finishes[^1])} over {Of(finishes.Count, runs.Count)}), target {target}; ");
+        line.Append(CultureInfo.InvariantCulture, $"longest wait {Clock.MinutesSeconds(longest.LongestWaitSeconds)} (limit {target.MaxWaitMinutes:0.##} min)");
         if (!passed) line.Append("; ").Append(string.Join("; ", problems));
         return new(passed, line.Append('.').ToString());
     }
@@ -48,9 +48,6 @@ public sealed record LevelVerdict(bool Passed, string Line)
 /// <summary>Times as a player reads them.</summary>
 public static class Clock
 {
-    /// <summary>Minutes with one decimal: 7.9.</summary>
-    public static string Minutes(double seconds) => (seconds / 60).ToString("0.0", CultureInfo.InvariantCulture);
-
     /// <summary>Minutes and seconds: 7:54.</summary>
     public static string MinutesSeconds(double seconds)
     {

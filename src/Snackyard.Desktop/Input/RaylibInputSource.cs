@@ -13,7 +13,22 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     internal static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
+    internal static readonly (Snackyard.Platform.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadMap =
+    [
+        (Snackyard.Platform.Input.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (Snackyard.Platform.Input.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (Snackyard.Platform.Input.GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Snackyard.Platform.Input.GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (Snackyard.Platform.Input.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Snackyard.Platform.Input.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Snackyard.Platform.Input.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Snackyard.Platform.Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (Snackyard.Platform.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Snackyard.Platform.Input.GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+    ];
+
     private readonly TapRecovery _taps = new();
+    private readonly bool[] _pressedThisFrame = new bool[512];
     private X11RawClicks? _rawClicks;
     private bool _rawTried;
 
@@ -31,16 +46,27 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         Button(state, PointerButton.Middle, MouseButton.Middle);
         state.AddWheel(Raylib.GetMouseWheelMove());
 
+        // raylib keeps only whether a key is down when the frame starts; a key pressed and let go
+        // between two frames shows in its queue of pressed keys alone.
+        Array.Clear(_pressedThisFrame);
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
+            if (k > 0 && k < _pressedThisFrame.Length) _pressedThisFrame[k] = true;
         foreach (var (key, rl) in KeyMap)
         {
             bool down = Raylib.IsKeyDown(rl);
             // A key pressed and let go between two frames still shows as pressed and released.
-            if (!down && Raylib.IsKeyPressed(rl)) state.SetKey(key, true);
+            if (!down && (Raylib.IsKeyPressed(rl) || _pressedThisFrame[(int)rl])) state.SetKey(key, true);
             state.SetKey(key, down);
         }
 
         if (Raylib.IsGamepadAvailable(0))
         {
+            foreach (var (button, rl) in PadMap)
+            {
+                bool down = Raylib.IsGamepadButtonDown(0, rl);
+                if (!down && Raylib.IsGamepadButtonPressed(0, rl)) state.SetGamepadButton(button, true);
+                state.SetGamepadButton(button, down);
+            }
             var stick = new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
@@ -49,6 +75,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         else
         {
             state.SetGamepad(Vector2.Zero, connected: false);
+            foreach (var (button, _) in PadMap) state.SetGamepadButton(button, false);
         }
     }
 

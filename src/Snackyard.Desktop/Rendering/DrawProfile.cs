@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Snackyard.Desktop.Rendering;
@@ -48,25 +47,7 @@ public sealed class DrawProfile
     private static void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        GlFinish();
+        // Without the library the marks still split the CPU's share.
+        Gl.Finish();
     }
-
-    private static bool _noGl;
-
-    private static void GlFinish()
-    {
-        if (_noGl) return;
-        try
-        {
-            glFinish();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the library the marks still split the CPU's share.
-            _noGl = true;
-        }
-    }
-
-    [DllImport("libGL.so.1")]
-    private static extern void glFinish();
 }

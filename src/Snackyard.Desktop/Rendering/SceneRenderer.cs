@@ -56,15 +56,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             _groundShadows.Update(frame.GroundShadows);
             _shadowVersion = frame.GroundShadowVersion;
         }
-        var (br, bg, bb, _) = frame.BackgroundColor.ToBytes();
-        Raylib.ClearBackground(new Color(br, bg, bb, (byte)255));
-
         var camera = frame.Camera;
+        if (camera is { ClearsBackground: false } && Gl.ClearDepth())
+        {
+            Profile?.Mark("scene: clear depth");
+        }
+        else
+        {
+            var (br, bg, bb, _) = frame.BackgroundColor.ToBytes();
+            Raylib.ClearBackground(new Color(br, bg, bb, (byte)255));
+            Profile?.Mark("scene: clear");
+        }
         if (camera == null) return;
 
         _dynamic.Upload(frame.DynamicGeometry);
         _transparent.Upload(frame.TransparentGeometry);
-        Profile?.Mark("scene: clear and upload");
+        Profile?.Mark("scene: upload moving things");
 
         Begin3D(camera, aspect);
         // Front faces come out clockwise on screen (see GlMatrices): cull the other side.

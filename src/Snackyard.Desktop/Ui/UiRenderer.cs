@@ -35,15 +35,26 @@ public sealed class UiRenderer : IDisposable
     public void Draw(World world, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition = null)
     {
         var list = world.Ui.BuildDrawList(worldToScreen, cameraPosition);
+        Profile?.Mark("interface: lay out (CPU)");
+        bool world3D = true;
         foreach (var item in list.Items)
         {
+            if (world3D && !item.WorldSpace)
+            {
+                Profile?.Mark("interface: world labels");
+                world3D = false;
+            }
             switch (item.Graphic)
             {
                 case UiImage image: DrawImage(image, item); break;
                 case UiText text: DrawText(world, text, item); break;
             }
         }
+        Profile?.Mark(world3D ? "interface: world labels" : "interface: screen panels");
     }
+
+    /// <summary>When set, the interface's phases are timed too.</summary>
+    public Rendering.DrawProfile? Profile { get; set; }
 
     private void DrawImage(UiImage image, in UiDrawItem item)
     {
@@ -150,20 +161,21 @@ public sealed class UiRenderer : IDisposable
     {
         if (item.Text is not { } layout || layout.Pieces.Count == 0) return;
         float ps = item.PixelScale * layout.FontScale;
+        float k = item.TextScale;
         var origin = item.Rect.Position;
         foreach (var piece in layout.Pieces)
         {
-            var pos = new Vector2(MathF.Round(origin.X + piece.X), MathF.Round(origin.Y + piece.Y));
+            var pos = new Vector2(MathF.Round(origin.X + piece.X * k), MathF.Round(origin.Y + piece.Y * k));
             var color = piece.Color * item.Tint;
             if (piece.IsIcon)
             {
                 if (!world.Ui.Sprites.TryGet(piece.Icon!, out var sprite)) continue;
                 var tint = ToRaylib(PColor.White.WithAlpha(color.A));
-                DrawWhole(_textures.Get(sprite), sprite, new Rect(pos.X, pos.Y, piece.Width, piece.Height), ps, tint);
+                DrawWhole(_textures.Get(sprite), sprite, new Rect(pos.X, pos.Y, piece.Width * k, piece.Height * k), ps, tint);
                 continue;
             }
             var font = piece.Bold ? Fonts.Bold : Fonts.Regular;
-            float size = piece.FontSize * Fonts.EmToRaylib;
+            float size = piece.FontSize * k * Fonts.EmToRaylib;
             if (label.Shadow is { } shadow)
             {
                 var at = pos + new Vector2(shadow.Offset.X, -shadow.Offset.Y) * ps;
@@ -173,11 +185,18 @@ public sealed class UiRenderer : IDisposable
             {
                 float w = MathF.Max(1, outline.Width * ps);
                 var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
-                foreach (var d in EightWays) Raylib.DrawTextEx(font, piece.Text, pos + d * w, size, 0, oc);
+                // A thin outline closes with the four diagonal copies; a thick one needs all eight.
+                var ways = w <= ThinOutline ? FourWays : EightWays;
+                foreach (var d in ways) Raylib.DrawTextEx(font, piece.Text, pos + d * w, size, 0, oc);
             }
             Raylib.DrawTextEx(font, piece.Text, pos, size, 0, ToRaylib(color));
         }
     }
+
+    /// <summary>Outlines up to this many pixels wide are drawn with four copies of the text instead of eight.</summary>
+    private const float ThinOutline = 2.5f;
+
+    private static readonly Vector2[] FourWays = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private static readonly Vector2[] EightWays =
     [

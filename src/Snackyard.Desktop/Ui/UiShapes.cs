@@ -77,10 +77,11 @@ public sealed class UiShapes : IDisposable
         float kx = left + right > dst.Width ? dst.Width / (left + right) : 1;
         float ky = top + bottom > dst.Height ? dst.Height / (top + bottom) : 1;
         left *= kx; right *= kx; top *= ky; bottom *= ky;
-        float[] sx = [0, src.Left, texW - src.Right, texW];
-        float[] sy = [0, src.Top, texH - src.Bottom, texH];
-        float[] dx = [dst.X, dst.X + left, dst.XMax - right, dst.XMax];
-        float[] dy = [dst.Y, dst.Y + top, dst.YMax - bottom, dst.YMax];
+        // On the stack: this runs for every panel every frame.
+        Span<float> sx = [0, src.Left, texW - src.Right, texW];
+        Span<float> sy = [0, src.Top, texH - src.Bottom, texH];
+        Span<float> dx = [dst.X, dst.X + left, dst.XMax - right, dst.XMax];
+        Span<float> dy = [dst.Y, dst.Y + top, dst.YMax - bottom, dst.YMax];
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {

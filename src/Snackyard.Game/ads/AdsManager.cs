@@ -244,6 +244,9 @@ public sealed class AdsManager : Component
     }
 
     /// <summary>The layer is ready and the player is somewhere that needs consent.</summary>
+    /// <summary>A rewarded video is on the screen now (what it grants may want to wait until it is gone).</summary>
+    public static bool IsRewardedOnScreen() => Exist && m_instance!.m_mediationComp is { IsDestroyed: false, IsRewardedOnScreen: true };
+
     public static bool IsGDPR() => Ready() && m_instance!.m_mediationComp!.ConsentGeography == ConsentGeography.Gdpr;
 
     /// <summary>Opens the consent (privacy options) flow once the layer is ready.</summary>

@@ -25,6 +25,8 @@ public sealed class MediationComp : Component
     public string m_interstitialID = "";
     public bool m_isFirstLoadForInter = true;
     public bool IsInitialized { get; private set; }
+    /// <summary>A rewarded video (or its closing card) covers the screen.</summary>
+    public bool IsRewardedOnScreen { get; private set; }
 
     public event Action<bool>? e_onFinishAds;
     public event Action<MediationAdInfo?, MediationErrorInfo?, EAdType>? e_onAdFailedToDisplay;
@@ -227,7 +229,9 @@ public sealed class MediationComp : Component
 
     private void OnRewardedDisplayed(string unit, MediationAdInfo info)
     {
-        if (unit == m_rewardedID) m_showedInfo = info;
+        if (unit != m_rewardedID) return;
+        m_showedInfo = info;
+        IsRewardedOnScreen = true;
     }
 
     private void OnRewardedRewardReceived(string unit, MediationAdInfo info)
@@ -240,6 +244,7 @@ public sealed class MediationComp : Component
     private void OnRewardedHidden(string unit, MediationAdInfo info)
     {
         if (unit != m_rewardedID) return;
+        IsRewardedOnScreen = false;
         if (m_showedInfo != null)
         {
             // Closed before the end: no reward.
@@ -253,6 +258,7 @@ public sealed class MediationComp : Component
     {
         if (unit != m_rewardedID) return;
         m_showedInfo = null;
+        IsRewardedOnScreen = false;
         DebugLog($"Rewarded failed to display: {error.Code}");
         SafeCallbacks.Raise(e_onAdFailedToDisplay, info, error, EAdType.REWARDED, World.Log);
         // A failed display may have used the ad up; the next request needs another one.

@@ -27,6 +27,7 @@ internal static class GameWideState
         SaveLoad.ResetForTests();
         LoadingScreen.ResetForTests();
         AudioPlayer.ResetForTests();
+        ComfortPreferences.ResetForTests();
         AdsManager.ResetForTests();
         AdsIap.ResetForTests();
         AdNotReady.ResetForTests();

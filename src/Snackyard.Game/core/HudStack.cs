@@ -28,9 +28,11 @@ public sealed class HudStack : Component
         var corner = self.AnchorMin;
         float pixels = MathF.Max(World.Ui.GetPixelScale(self), 1e-4f);
         float cursor = 0;
-        foreach (var child in Transform.Children)
+        // Indexed: enumerating the list as an interface would make garbage every frame.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var obj = child.SceneObject;
+            var obj = children[i].SceneObject;
             if (!obj.ActiveSelf || obj.GetComponent<UiRect>() is not { } rect) continue;
             rect.AnchorMin = rect.AnchorMax = corner;
             rect.Pivot = corner;
@@ -72,8 +74,10 @@ public sealed class HudStack : Component
 
     private void AddShownChildren(Transform parent, int depth, ref Rect? union)
     {
-        foreach (var c in parent.Children)
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.SceneObject.ActiveSelf) continue;
             if (c.SceneObject.GetComponent<UiRect>() is { } cr && Area(cr) is { } r)
                 union = union is { } u ? Rect.FromMinMax(Vector2.Min(u.Position, r.Position), Vector2.Max(u.Position + u.Size, r.Position + r.Size)) : r;

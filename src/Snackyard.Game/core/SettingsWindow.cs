@@ -1,5 +1,6 @@
 using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Core;
 
@@ -16,6 +17,12 @@ public sealed class SettingsWindow : Component
     public SceneObject? _musicOff;
     /// <summary>Tells the player when the privacy page could not be opened.</summary>
     internal NoticeToast? _notice;
+    // The comfort settings beside the switches (see ComfortPreferences).
+    internal UiSlider? _effectsVolume;
+    internal UiText? _effectsVolumeText;
+    internal UiSlider? _musicVolume;
+    internal UiText? _musicVolumeText;
+    internal UiText? _interfaceSizeText;
 
     public bool IsSettingsOpened => _settingsWindow != null && _settingsWindow.ActiveSelf;
 
@@ -24,13 +31,49 @@ public sealed class SettingsWindow : Component
         var save = SaveLoad.Instance;
         ShowSound(save?.isSound ?? true);
         ShowMusic(save?.isMusic ?? true);
+        _effectsVolume?.SetValueWithoutNotify(World.Audio.EffectsVolume);
+        ShowPercent(_effectsVolumeText, World.Audio.EffectsVolume);
+        _musicVolume?.SetValueWithoutNotify(World.Audio.MusicVolume);
+        ShowPercent(_musicVolumeText, World.Audio.MusicVolume);
+        if (_interfaceSizeText != null) _interfaceSizeText.Text = $"{ComfortPreferences.InterfaceScalePercent(World)}%";
     }
 
     protected override void OnUpdate()
     {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
-        if (IsSettingsOpened) OnCloseClick();
-        else OnSettingsButtonClick();
+        // Open with Esc or the pad's Start; while open, the window's focus scope takes Esc and B as "close".
+        var input = World.Input;
+        bool start = input.GetGamepadButtonDown(GamepadButton.Start);
+        if (IsSettingsOpened)
+        {
+            if (start && !World.Ui.NavigationUsedInputThisFrame) OnCloseClick();
+            return;
+        }
+        if ((input.GetKeyDown(Key.Escape) || start) && !World.Ui.NavigationUsedInputThisFrame && World.Ui.ActiveFocusScope == null)
+            OnSettingsButtonClick();
+    }
+
+    public void OnEffectsVolumeChanged(float volume)
+    {
+        ComfortPreferences.SetEffectsVolume(World, volume);
+        ShowPercent(_effectsVolumeText, volume);
+    }
+
+    public void OnMusicVolumeChanged(float volume)
+    {
+        ComfortPreferences.SetMusicVolume(World, volume);
+        ShowPercent(_musicVolumeText, volume);
+    }
+
+    public void OnInterfaceSizeStep(int direction)
+    {
+        PlayButton();
+        int percent = ComfortPreferences.StepInterfaceScale(World, direction);
+        if (_interfaceSizeText != null) _interfaceSizeText.Text = $"{percent}%";
+    }
+
+    private static void ShowPercent(UiText? label, float volume)
+    {
+        if (label != null) label.Text = $"{MathF.Round(volume * 100):0}%";
     }
 
     public void OnSettingsButtonClick()
@@ -43,7 +86,10 @@ public sealed class SettingsWindow : Component
     {
         PlayButton();
         _settingsWindow?.SetActive(false);
+        ComfortPreferences.SaveIfChanged(World);
     }
+
+    protected override void OnApplicationQuit() => ComfortPreferences.SaveIfChanged(World);
 
     public void OnSoundClicked()
     {

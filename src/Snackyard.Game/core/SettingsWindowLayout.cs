@@ -58,7 +58,9 @@ public static class SettingsWindowLayout
         window.Rect.Stretch();
         window.Object.AddComponent<UiImage>().Color = new Color(0.08f, 0.06f, 0.05f, 0.5f);
 
-        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(560, 500));
+        // Clear of the banner strip at the bottom of the screen.
+        var panel = Element(world, "Panel", window.Object.Transform, new Vector2(580, 636));
+        panel.Rect.AnchoredPosition = new Vector2(0, 30);
         var panelImage = panel.Object.AddComponent<UiImage>();
         panelImage.Color = PanelColor;
         panelImage.CornerRadius = 30;
@@ -78,11 +80,14 @@ public static class SettingsWindowLayout
         Icon(world, close.Object.Transform, SpriteLibrary.Close, 30, Color.White);
         close.Object.AddComponent<UiButton>().OnClick.Add(settings.OnCloseClick);
 
-        var (soundOn, soundOff) = Switch(world, panel.Object.Transform, "Sound", 62, ShellIcons.SoundOn, ShellIcons.SoundOff, settings.OnSoundClicked);
-        var (musicOn, musicOff) = Switch(world, panel.Object.Transform, "Music", -46, ShellIcons.MusicOn, ShellIcons.MusicOff, settings.OnMusicClicked);
+        var (soundOn, soundOff, soundRow) = Switch(world, panel.Object.Transform, "Sound", 160, ShellIcons.SoundOn, ShellIcons.SoundOff, settings.OnSoundClicked);
+        (settings._effectsVolume, settings._effectsVolumeText) = Volume(world, soundRow, "Effects Volume", settings.OnEffectsVolumeChanged);
+        var (musicOn, musicOff, musicRow) = Switch(world, panel.Object.Transform, "Music", 36, ShellIcons.MusicOn, ShellIcons.MusicOff, settings.OnMusicClicked);
+        (settings._musicVolume, settings._musicVolumeText) = Volume(world, musicRow, "Music Volume", settings.OnMusicVolumeChanged);
+        settings._interfaceSizeText = InterfaceSize(world, panel.Object.Transform, -78, settings);
 
-        var privacy = Element(world, "Privacy Button", panel.Object.Transform, new Vector2(440, 68));
-        privacy.Rect.AnchoredPosition = new Vector2(0, -160);
+        var privacy = Element(world, "Privacy Button", panel.Object.Transform, new Vector2(460, 68));
+        privacy.Rect.AnchoredPosition = new Vector2(0, -176);
         var privacyImage = privacy.Object.AddComponent<UiImage>();
         privacyImage.Color = PrivacyColor;
         privacyImage.CornerRadius = 20;
@@ -92,9 +97,17 @@ public static class SettingsWindowLayout
         privacyText.Rect.AnchoredPosition = new Vector2(20, 0);
         privacy.Object.AddComponent<UiButton>().OnClick.Add(settings.OnPrivacyClick);
 
-        // The consent choices, just under the panel; the button shows only where consent is asked for.
-        var consent = UIUMPSettingsButton.Create(window.Object.Transform, new Vector2(300, 56));
-        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -panel.Rect.SizeDelta.Y / 2 - 48);
+        // The consent choices, under the privacy policy; the button shows only where consent is asked for.
+        var consent = UIUMPSettingsButton.Create(panel.Object.Transform, new Vector2(300, 56));
+        consent.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -250);
+
+        var hint = Label(world, panel.Object.Transform, "Keys Hint", "Arrows or pad: choose  ·  Enter or A: press  ·  Esc or B: close", 19, OffInk, new Vector2(540, 30));
+        hint.Rect.AnchoredPosition = new Vector2(0, -300);
+
+        // Keys and pads work the window: close is where Esc and B go, the first row takes the focus.
+        var scope = window.Object.AddComponent<UiFocusScope>();
+        scope.OnBack = settings.OnCloseClick;
+        scope.FirstFocus = soundRow.GetComponent<UiButton>();
 
         settings._notice = NoticeToast.Build(world, root.Transform, HudLayout.NoticeOrder);
         settings._settingsWindow = window.Object;
@@ -106,10 +119,13 @@ public static class SettingsWindowLayout
         return settings;
     }
 
-    /// <summary>A row button naming the switch, with an "On" and an "Off" face of which one is shown.</summary>
-    private static (SceneObject On, SceneObject Off) Switch(World world, Transform panel, string name, float y, string onIcon, string offIcon, Action onClick)
+    /// <summary>
+    /// A row button naming the switch, with an "On" and an "Off" face of which one is shown, and
+    /// room under them for the volume slider.
+    /// </summary>
+    private static (SceneObject On, SceneObject Off, SceneObject Row) Switch(World world, Transform panel, string name, float y, string onIcon, string offIcon, Action onClick)
     {
-        var row = Element(world, name + " Switch", panel, new Vector2(440, 88));
+        var row = Element(world, name + " Switch", panel, new Vector2(460, 112));
         row.Rect.AnchoredPosition = new Vector2(0, y);
         var image = row.Object.AddComponent<UiImage>();
         image.Color = RowColor;
@@ -117,14 +133,63 @@ public static class SettingsWindowLayout
         image.Outline = new UiOutline(PanelEdge, 2);
         image.Shadow = new UiShadow(new Color(0, 0, 0, 0.12f), new Vector2(0, -3), 6);
         var label = Label(world, row.Object.Transform, "Label", name, 32, Ink, new Vector2(200, 50));
-        label.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(104, 0);
+        label.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(104, FaceRise);
         label.Text.Alignment = TextAlignment.Left;
         label.Text.Bold = true;
 
         var on = Face(world, row.Object.Transform, name + " On", onIcon, "On", Ink, OnInk);
         var off = Face(world, row.Object.Transform, name + " Off", offIcon, "Off", OffInk, OffInk);
         row.Object.AddComponent<UiButton>().OnClick.Add(onClick);
-        return (on, off);
+        return (on, off, row.Object);
+    }
+
+    /// <summary>How far the name and the switch's face sit above the middle of their row, clear of the slider.</summary>
+    private const float FaceRise = 20f;
+
+    /// <summary>A volume slider along the bottom of a switch row, 0 to 1, with its percentage beside it.</summary>
+    private static (UiSlider Slider, UiText Percent) Volume(World world, SceneObject row, string name, Action<float> onChange)
+    {
+        var slider = UiFactory.CreateSlider(row.Transform, name, new Vector2(270, 16), 1f, OnInk);
+        slider.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(-32, -30);
+        var percent = Label(world, row.Transform, name + " Percent", "100%", 22, OffInk, new Vector2(80, 30));
+        percent.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f)).AnchoredPosition = new Vector2(-24, -30);
+        percent.Text.Alignment = TextAlignment.Right;
+        slider.OnValueChanged.Add(onChange);
+        return (slider, percent.Text);
+    }
+
+    /// <summary>The interface size row: a name, a smaller and a larger button, and the size between them.</summary>
+    private static UiText InterfaceSize(World world, Transform panel, float y, SettingsWindow settings)
+    {
+        var row = Element(world, "Interface Size", panel, new Vector2(460, 80));
+        row.Rect.AnchoredPosition = new Vector2(0, y);
+        var image = row.Object.AddComponent<UiImage>();
+        image.Color = RowColor;
+        image.CornerRadius = 24;
+        image.Outline = new UiOutline(PanelEdge, 2);
+        var label = Label(world, row.Object.Transform, "Label", "Interface size", 30, Ink, new Vector2(240, 50));
+        label.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(28, 0);
+        label.Text.Alignment = TextAlignment.Left;
+        label.Text.Bold = true;
+        StepButton(world, row.Object.Transform, "Smaller", "–", -186, () => settings.OnInterfaceSizeStep(-1));
+        var size = Label(world, row.Object.Transform, "Size", "100%", 26, Ink, new Vector2(84, 40));
+        size.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(-118, 0);
+        size.Text.Bold = true;
+        StepButton(world, row.Object.Transform, "Larger", "+", -50, () => settings.OnInterfaceSizeStep(1));
+                return size.Text;
+    }
+
+    private static UiButton StepButton(World world, Transform row, string name, string sign, float x, Action onClick)
+    {
+        var button = UiFactory.CreateButton(row, name + " Button", sign, new Vector2(56, 56), onClick, PrivacyColor);
+        button.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(x, 0);
+        if (button.SceneObject.GetComponentInChildren<UiText>() is { } text)
+        {
+            text.Color = PrivacyInk;
+            text.Outline = null;
+            text.FontSize = 36;
+        }
+        return button;
     }
 
     private static SceneObject Face(World world, Transform row, string name, string icon, string word, Color iconInk, Color wordInk)
@@ -132,9 +197,9 @@ public static class SettingsWindowLayout
         var face = Element(world, name, row, Vector2.Zero);
         face.Rect.Stretch();
         var glyph = Icon(world, face.Object.Transform, icon, 54, iconInk);
-        glyph.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(56, 0);
+        glyph.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(56, FaceRise);
         var state = Label(world, face.Object.Transform, "State", word, 30, wordInk, new Vector2(90, 50));
-        state.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f)).AnchoredPosition = new Vector2(-28, 0);
+        state.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(1, 0.5f)).AnchoredPosition = new Vector2(-28, FaceRise);
         state.Text.Alignment = TextAlignment.Right;
         state.Text.Bold = true;
         return face.Object;

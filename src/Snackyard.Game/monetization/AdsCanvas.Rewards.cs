@@ -1,4 +1,5 @@
 using System.Collections;
+using Snackyard.Game.Ads;
 using Snackyard.Game.Core;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Economy;
@@ -34,11 +35,9 @@ public sealed partial class AdsCanvas
                 break;
             case Rewards.VIPS:
                 _vipsBoosterButton?.SetActive(false);
-                var flow = CustomersManager.Instance;
-                flow?.SpawnVIP();
-                OfferFigures.Instance?.VipGroupArrived();
-                // Nobody of the group left waiting: no seating will give the button back, so it comes back now.
-                if (flow is not { IsVipsInQueue: true }) OnBoosterTimeOut(Rewards.VIPS);
+                // The camera goes to meet the group: not while the video's closing card still hides the yard.
+                if (AdsManager.IsRewardedOnScreen()) StartRoutine(BringVipsOnceTheVideoIsGone());
+                else BringVips();
                 break;
             case Rewards.SPEED_BOOST:
                 _speedBoosterButton?.SetActive(false);
@@ -49,6 +48,7 @@ public sealed partial class AdsCanvas
                 if (_BonusSpawner != null) _BonusSpawner.IsCanSpawn = true;
                 IsMoneyBagWindowOpened = false;
                 MoneyManager.Instance?.AddMoney(_moneyBagRewardCount);
+                _moneyBagFlight?.Fly(_moneyBagRewardCount);
                 PlayCashRegister();
                 OfferFigures.Instance?.BagClaimed();
                 break;
@@ -57,6 +57,21 @@ public sealed partial class AdsCanvas
             OfferFigures.Instance?.OfferClaimed();
         _currentReward = Rewards.NONE;
         ShowPopUp(_popUpCooldown);
+    }
+
+    private IEnumerator BringVipsOnceTheVideoIsGone()
+    {
+        yield return Wait.Until(() => !AdsManager.IsRewardedOnScreen());
+        BringVips();
+    }
+
+    private void BringVips()
+    {
+        var flow = CustomersManager.Instance;
+        flow?.SpawnVIP();
+        OfferFigures.Instance?.VipGroupArrived();
+        // Nobody of the group left waiting: no seating will give the button back, so it comes back now.
+        if (flow is not { IsVipsInQueue: true }) OnBoosterTimeOut(Rewards.VIPS);
     }
 
     private IEnumerator IncomeBooster(float seconds)

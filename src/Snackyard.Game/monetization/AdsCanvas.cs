@@ -63,6 +63,8 @@ public sealed partial class AdsCanvas : Component
     public Rewards _currentReward = Rewards.NONE;
     public Routine? showPopUp;
     public bool IsPopUpsShowing;
+    /// <summary>The bag's sum as coins flying from the offer into the money counter.</summary>
+    public Progression.TaskRewardFlight? _moneyBagFlight;
 
     /// <summary>The name of the "Timer" clip of both booster icons.</summary>
     public const string TimerClip = "Timer";

@@ -186,6 +186,11 @@ public static class AdsCanvasLayout
         ads._MoneyBagRewardedPopUp = Offer(panel.Transform, "Money Bag Offer", BagColor, BagFace, "Money bag", "+" + ads._moneyBagRewardCount, out var bagLine);
         ads._moneyBagCountText = bagLine;
         bagLine.FontSize = 46;
+        var flight = canvas.SceneObject.AddComponent<Progression.TaskRewardFlight>();
+        flight._canvas = canvas.SceneObject.GetComponent<UiRect>();
+        flight._from = ads._MoneyBagRewardedPopUp.Transform.Find("Disc")?.SceneObject.GetComponent<UiRect>();
+        flight._coinSprite = canvas.SceneObject.World.Ui.Sprites.Get(SpriteLibrary.Coin);
+        ads._moneyBagFlight = flight;
 
         var claim = AdsUi.TextButton(panel.Transform, "Claim", "      Claim", new Vector2(300, 84), AdsUi.Green, ads.OnPopUpClaimClick);
         claim.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(0, 118);

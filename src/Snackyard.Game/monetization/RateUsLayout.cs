@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snackyard.Game.Ads;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -66,7 +67,8 @@ public static class RateUsLayout
         var dim = AdsUi.Rect(canvas.Transform, "Sheet", Vector2.Zero).Stretch();
         dim.SceneObject.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0.4f);
         var card = AdsUi.Panel(dim.Transform, "Card", new Vector2(640, 330), Color.White, 26);
-        card.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 24);
+        // Along the bottom, clear of the banner strip.
+        card.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, HudLayout.BannerHeight + 20);
 
         var question = AdsUi.Rect(card.Transform, "Question", Vector2.Zero).Stretch();
         var app = AdsUi.Label(question.Transform, "App", "Snackyard", 30, StoreInk, new Vector2(560, 40), bold: true);

@@ -77,7 +77,10 @@ public partial class TutorialArrow
 
     public void HandlePickupAreaStep()
     {
-        if (IsPickuped) return;
+        // Only the first level's list has this step. The second level's steps are held to their
+        // places (cooking at 2, the counter at 3, the waiter at 4), so there a pickup could only
+        // push the waiter out of the list: passing through the counter's give zone is no step there.
+        if (IsPickuped || GlobalLevel != 1) return;
         IsPickuped = true;
         HandleTutorialStepComplete("onPickedReadyFood", null);
     }

@@ -12,6 +12,7 @@ namespace Snackyard.Platform.Input;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
     private const int ButtonCount = 3;
     private const int MouseTouchId = 0;
 
@@ -19,6 +20,10 @@ public sealed class InputState
     private readonly bool[] _keyRaw = new bool[KeyCount];
     private readonly bool[] _keyWentDown = new bool[KeyCount];
     private readonly bool[] _keyWentUp = new bool[KeyCount];
+    private readonly bool[] _padRaw = new bool[PadButtonCount];
+    private readonly bool[] _padWentDown = new bool[PadButtonCount];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
     private readonly bool[] _buttonRaw = new bool[ButtonCount];
     private readonly bool[] _buttonWentDown = new bool[ButtonCount];
     private readonly bool[] _buttonWentUp = new bool[ButtonCount];
@@ -66,6 +71,8 @@ public sealed class InputState
     public bool GetKey(Key key) => _keyHeld[(int)key];
     public bool GetKeyDown(Key key) => _keyDown[(int)key];
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => _padDown[(int)button];
     public bool AnyKeyDown { get; private set; }
     public bool AnyKey { get; private set; }
 
@@ -106,6 +113,13 @@ public sealed class InputState
         _keyRaw[i] = held;
     }
 
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        int i = (int)button;
+        if (held && !_padRaw[i]) _padWentDown[i] = true;
+        _padRaw[i] = held;
+    }
+
     public void PressKey(Key key) => SetKey(key, true);
     public void ReleaseKey(Key key) => SetKey(key, false);
 
@@ -133,6 +147,12 @@ public sealed class InputState
             _keyWentDown[i] = _keyWentUp[i] = false;
             any |= _keyDown[i];
             anyHeld |= _keyHeld[i];
+        }
+        for (int i = 0; i < PadButtonCount; i++)
+        {
+            _padHeld[i] = _padRaw[i];
+            _padDown[i] = _padWentDown[i];
+            _padWentDown[i] = false;
         }
         AnyKeyDown = any;
         AnyKey = anyHeld;

@@ -13,8 +13,11 @@ internal static class AgentSteering
     private const float LookAheadSeconds = 0.6f;
     private const float Personal = 0.15f;
 
-    public static void Steer(List<NavAgent> agents)
+    public static void Steer(List<NavAgent> agents, AgentGrid grid, List<int> near)
     {
+        grid.Build(agents);
+        float widest = 0;
+        foreach (var agent in agents) widest = MathF.Max(widest, agent.Radius);
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
@@ -25,7 +28,9 @@ internal static class AgentSteering
             var fwd = desired / speed;
             var right = new Vector3(fwd.Z, 0, -fwd.X);
             var steer = Vector3.Zero;
-            for (int j = 0; j < agents.Count; j++)
+            // Nobody further than the widest reach, the look ahead and the personal space matters.
+            grid.Near(a.StepPosition, a.Radius + widest + speed * LookAheadSeconds + Personal, near);
+            foreach (int j in near)
             {
                 if (i == j) continue;
                 var b = agents[j];
@@ -63,13 +68,19 @@ internal static class AgentSteering
     }
 
     /// <summary>Pushes overlapping agents apart after they moved; <paramref name="clamp"/> keeps each push on walkable floor.</summary>
-    public static void Separate(List<NavAgent> agents, Func<Vector3, Vector3, Vector3> clamp)
+    public static void Separate(List<NavAgent> agents, Func<Vector3, Vector3, Vector3> clamp, AgentGrid grid, List<int> near)
     {
+        grid.Build(agents);
+        float widest = 0;
+        foreach (var agent in agents) widest = MathF.Max(widest, agent.Radius);
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            for (int j = i + 1; j < agents.Count; j++)
+            // Overlaps reach two radii; the pushes of this pass may carry an agent about as far again.
+            grid.Near(a.StepPosition, 2 * (a.Radius + widest), near);
+            foreach (int j in near)
             {
+                if (j <= i) continue;
                 var b = agents[j];
                 if (!a.StepMoving && !b.StepMoving) continue;
                 var rel = b.StepPosition - a.StepPosition;

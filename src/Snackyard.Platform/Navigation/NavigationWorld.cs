@@ -143,7 +143,8 @@ public sealed class NavigationWorld
     internal bool RequestPath(NavAgent a, Vector3 target)
     {
         a.RequestedTarget = target;
-        if (_grid == null || !a.IsActiveAndEnabled)
+        // Past the step's share of planning, the path waits (pending) for the next steps.
+        if (_grid == null || !a.IsActiveAndEnabled || _plansThisStep >= MaxPlansPerStep)
         {
             // Found once the grid exists and the agent is on.
             a.ClearPath();
@@ -156,6 +157,7 @@ public sealed class NavigationWorld
 
     private bool Plan(NavAgent a)
     {
+        _plansThisStep++;
         a.Pending = false;
         var from = a.Transform.Position;
         a.ClearPath();
@@ -190,22 +192,34 @@ public sealed class NavigationWorld
 
     // ----- Step -----
 
+    /// <summary>
+    /// Paths planned per step at most, counting those asked for since the last step: a crowd told
+    /// to move at once (200 queued customers stepping up) has its paths planned over a few steps
+    /// instead of in one long frame; the agents past the share stand, pending, until their turn.
+    /// </summary>
+    internal const int MaxPlansPerStep = 32;
+    private int _plansThisStep;
+
+    private readonly AgentGrid _near = new();
+    private readonly List<int> _nearScratch = [];
+
     internal void Step(float dt)
     {
         if (dt <= 0) return;
         Refresh(full: true);
         var agents = _agents;
         foreach (var a in agents) a.StepPosition = a.Transform.Position;
+        _plansThisStep = 0;
         foreach (var a in agents)
         {
-            if (a.Pending && _grid != null) Plan(a);
-            else if (a.HasPath && a.PathGridVersion != GridVersion) Revalidate(a);
+            if (a.Pending && _grid != null && _plansThisStep < MaxPlansPerStep) Plan(a);
+            else if (!a.Pending && a.HasPath && a.PathGridVersion != GridVersion) Revalidate(a);
             a.StepMoving = a.HasPath && !a.IsStopped;
             a.StepDesired = a.StepMoving ? FollowPath(a) : Vector3.Zero;
         }
-        AgentSteering.Steer(agents);
+        AgentSteering.Steer(agents, _near, _nearScratch);
         foreach (var a in agents) Move(a, dt);
-        AgentSteering.Separate(agents, _clamp);
+        AgentSteering.Separate(agents, _clamp, _near, _nearScratch);
         foreach (var a in agents) Place(a, dt);
     }
 

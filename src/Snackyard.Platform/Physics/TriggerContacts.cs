@@ -31,6 +31,8 @@ internal sealed class TriggerContacts(World world)
     private readonly List<(TriggerEventKind, TriggerContact)> _touched = [];
     private readonly List<TriggerContact> _scratch = [];
     private readonly List<PhysicsBody> _candidates = [];
+    private readonly BoundsGrid _grid = new();
+    private readonly List<int> _near = [];
     private Bounds[] _candidateBounds = new Bounds[16];
     private sbyte[] _candidateLive = new sbyte[16];
     private readonly TriggerMessages _messages = new(world);
@@ -49,11 +51,13 @@ internal sealed class TriggerContacts(World world)
         GatherCandidates(bodies);
         var candidates = _candidates;
         var candidateBounds = _candidateBounds;
+        _grid.Build(candidateBounds, candidates.Count);
         for (int ti = 0; ti < triggers.Count; ti++)
         {
             var trigger = triggers[ti];
             var tb = trigger.ShapeBounds;
-            for (int bi = 0; bi < candidates.Count; bi++)
+            _grid.Candidates(tb, _near);
+            foreach (int bi in _near)
             {
                 if (!tb.Intersects(candidateBounds[bi])) continue;
                 var body = candidates[bi];

@@ -16,6 +16,13 @@ public sealed class Camera : Component
     public float Far = 400f;
 
     /// <summary>
+    /// False when the scene covers every pixel this camera sees (a level's ground reaching past
+    /// the view): the picture then starts from depth alone, without painting the background first,
+    /// which on a software renderer is a whole screen of pixels saved every frame.
+    /// </summary>
+    public bool ClearsBackground = true;
+
+    /// <summary>
     /// A world point in screen pixels (x from the left, y from the top) with its depth in metres
     /// along the view in z. A point behind the camera has a negative z and no meaningful x, y.
     /// </summary>

@@ -19,13 +19,11 @@ public sealed class StorageStatus
 {
     private readonly object _gate = new();
     private Log? _log;
-    private StorageFault? _fault;
+    // Read every frame by the on-screen warning, written at most once: no lock for the read.
+    private volatile StorageFault? _fault;
 
     /// <summary>The first failure of this run, or null while every write has succeeded.</summary>
-    public StorageFault? Fault
-    {
-        get { lock (_gate) return _fault; }
-    }
+    public StorageFault? Fault => _fault;
 
     /// <summary>The log the first failure is written to as an error (the world's own).</summary>
     public void UseLog(Log log)
@@ -43,15 +41,7 @@ public sealed class StorageStatus
     {
         ArgumentNullException.ThrowIfNull(e);
         var fault = new StorageFault(writer, path, Reason(e));
-        Log? log;
-        bool first;
-        lock (_gate)
-        {
-            first = _fault == null;
-            _fault ??= fault;
-            log = _log;
-        }
-        if (first) log?.Error($"{fault.Message} The {writer} could not be written ({e.Message.TrimEnd('.')}). The game goes on; what is on disk is kept.");
+        if (Record(fault, out var log)) log?.Error($"{fault.Message} The {writer} could not be written ({e.Message.TrimEnd('.')}). The game goes on; what is on disk is kept.");
         else log?.Warning($"The {writer} could not be written to {path}: {fault.Reason}.");
     }
 
@@ -59,15 +49,19 @@ public sealed class StorageStatus
     public void ReportUnusableFolder(string folder, string reason)
     {
         var fault = new StorageFault("data folder", folder, reason);
-        Log? log;
-        bool first;
+        if (Record(fault, out var log)) log?.Error($"{fault.Message} The game goes on without keeping anything.");
+    }
+
+    /// <summary>Keeps <paramref name="fault"/> if it is the run's first; true when it is.</summary>
+    private bool Record(StorageFault fault, out Log? log)
+    {
         lock (_gate)
         {
-            first = _fault == null;
-            _fault ??= fault;
             log = _log;
+            if (_fault != null) return false;
+            _fault = fault;
+            return true;
         }
-        if (first) log?.Error($"{fault.Message} The game goes on without keeping anything.");
     }
 
     // errno values as .NET reports them in an IOException's HResult on Linux and macOS.

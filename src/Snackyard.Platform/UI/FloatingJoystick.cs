@@ -58,7 +58,9 @@ public sealed class FloatingJoystick : Component
             if (!input.LeftHeld) Release();
             else Follow(ui, pointer);
         }
-        Direction = Merge(PointerDirection, UseKeyboard ? Keys(input) : Vector2.Zero, UseGamepad ? Stick(input) : Vector2.Zero);
+        // While a window takes the keys and the pad, they work the window, not the player.
+        bool window = ui.ActiveFocusScope != null;
+        Direction = Merge(PointerDirection, UseKeyboard && !window ? Keys(input) : Vector2.Zero, UseGamepad && !window ? Stick(input) : Vector2.Zero);
     }
 
     private bool InZone(Vector2 pointer)

@@ -14,6 +14,8 @@ public sealed class UiButton : UiControl
         foreach (var action in OnClick.ToArray()) Notify(action);
     }
 
+    internal override void Activate() => Click();
+
     internal override void PointerUp(Vector2 screenPoint, bool inside)
     {
         if (inside) Click();

@@ -33,6 +33,9 @@ public abstract class UiControl : Component
         if (MathF.Abs(FeedbackScale - TargetScale) < 1e-3f) FeedbackScale = TargetScale;
     }
 
+    /// <summary>What confirming the focused control from the keyboard or a pad does.</summary>
+    internal virtual void Activate() { }
+
     internal virtual void PointerDown(Vector2 screenPoint) { }
     internal virtual void PointerDrag(Vector2 screenPoint) { }
     /// <summary><paramref name="inside"/>: the release happened over this same control.</summary>

@@ -10,7 +10,7 @@ namespace Snackyard.Platform.UI;
 /// and the list of what to draw. Drawing order: children over parents, later siblings over earlier
 /// ones, canvases by sorting order; clicks go to the topmost raycast target.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
@@ -98,8 +98,10 @@ public sealed class UiSystem
 
     private void AddShownChildren(Transform parent, int depth, ref Rect? union)
     {
-        foreach (var child in parent.Children)
+        var children = parent._children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.ActiveSelf) continue;
             if (child.SceneObject.GetComponent<UiRect>() is { } c) AddArea(c, ref union);
             if (depth > 1) AddShownChildren(child, depth - 1, ref union);
@@ -193,19 +195,43 @@ public sealed class UiSystem
 
     // ----- Walking the canvases -----
 
-    private sealed class Layer(Canvas canvas, bool world, float depth)
+    /// <summary>A canvas's share of the draw list; kept from frame to frame so that drawing makes no garbage.</summary>
+    private sealed class Layer
     {
-        public readonly Canvas Canvas = canvas;
-        public readonly bool World = world;
-        public readonly float Depth = depth;
+        public Canvas Canvas = null!;
+        public bool World;
+        public float Depth;
         public readonly List<UiDrawItem> Items = [];
+    }
+
+    private readonly List<Layer> _layers = [];
+    private readonly List<Layer> _spareLayers = [];
+
+    private Layer NewLayer(Canvas canvas, bool world, float depth, List<Layer> layers)
+    {
+        Layer layer;
+        if (_spareLayers.Count > 0)
+        {
+            layer = _spareLayers[^1];
+            _spareLayers.RemoveAt(_spareLayers.Count - 1);
+        }
+        else layer = new Layer();
+        layer.Canvas = canvas;
+        layer.World = world;
+        layer.Depth = depth;
+        layer.Items.Clear();
+        layers.Add(layer);
+        return layer;
     }
 
     private readonly List<Rect> _keepOutRects = [];
 
     private List<Layer> Collect(bool withText, Func<Vector3, Vector2?>? worldToScreen, Vector3? cameraPosition)
     {
-        var layers = new List<Layer>();
+        var layers = _layers;
+        foreach (var old in layers) old.Items.Clear();
+        _spareLayers.AddRange(layers);
+        layers.Clear();
         GetKeepOutRects(_keepOutRects);
         foreach (var canvas in _canvases)
         {
@@ -217,8 +243,7 @@ public sealed class UiSystem
                 if (worldToScreen == null || !ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out depth)) continue;
                 if (canvas.AvoidKeepOuts && _keepOutRects.Count > 0) MoveClearOf(canvas, _keepOutRects, ScreenSize);
             }
-            var layer = new Layer(canvas, world, depth);
-            layers.Add(layer);
+            var layer = NewLayer(canvas, world, depth, layers);
             var (map, own) = CanvasRoot(canvas);
             VisitContent(canvas.SceneObject, map, own, Color.White, layer, layers, withText);
         }
@@ -299,8 +324,7 @@ public sealed class UiSystem
             if (!nested.Enabled) return;
             if (nested.OverrideSorting)
             {
-                layer = new Layer(nested, layer.World, layer.Depth);
-                layers.Add(layer);
+                layer = NewLayer(nested, layer.World, layer.Depth, layers);
             }
         }
         var (map, own) = Place(obj, parentMap, parentRect);
@@ -314,17 +338,21 @@ public sealed class UiSystem
         if (screenRect.Width > 0 && screenRect.Height > 0)
         {
             float pixelScale = MathF.Min(MathF.Abs(map.Scale.X), MathF.Abs(map.Scale.Y));
-            foreach (var c in obj.Components)
+            // Indexed loops over the lists themselves: enumerating them as interfaces makes garbage every frame.
+            var components = obj._components;
+            for (int ci = 0; ci < components.Count; ci++)
             {
-                if (c is not UiGraphic g || !g.Enabled || g.IsDestroyed) continue;
+                if (components[ci] is not UiGraphic g || !g.Enabled || g.IsDestroyed) continue;
                 TextLayoutResult? text = null;
+                float textScale = 1f;
                 if (withText && g is UiText label)
-                    text = label.LayoutFor(screenRect.Size, pixelScale, TextMeasurer, IconAspect);
-                layer.Items.Add(new UiDrawItem(g, screenRect, pixelScale, tint, layer.World, text));
+                    text = label.LayoutForDrawing(screenRect.Size, pixelScale, TextMeasurer, IconAspect, out textScale);
+                layer.Items.Add(new UiDrawItem(g, screenRect, pixelScale, tint, layer.World, text, textScale));
             }
         }
-        foreach (var child in obj.Transform.Children)
-            Visit(child.SceneObject, map, own, tint, layer, layers, withText);
+        var children = obj.Transform._children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i].SceneObject, map, own, tint, layer, layers, withText);
     }
 
     // ----- Hit testing -----
@@ -462,6 +490,8 @@ public sealed class UiSystem
             if (released.IsActiveAndEnabled) released.PointerUp(p, control == released);
         }
 
+        ProcessNavigation();
+
         // A copy: a joystick may switch itself or another off.
         _joystickSnapshot.Clear();
         _joystickSnapshot.AddRange(_joysticks);
@@ -501,16 +531,18 @@ public sealed class UiSystem
     public UiDrawList BuildDrawList(Func<Vector3, Vector2?>? worldToScreen = null, Vector3? cameraPosition = null)
     {
         var layers = Collect(true, worldToScreen, cameraPosition);
-        layers.Sort(static (a, b) =>
-        {
-            if (a.World != b.World) return a.World ? -1 : 1;
-            if (a.Canvas.SortingOrder != b.Canvas.SortingOrder) return a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            if (a.World && a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Canvas.RegistrationOrder.CompareTo(b.Canvas.RegistrationOrder);
-        });
+        layers.Sort(LayerOrder);
         _drawList.ItemList.Clear();
         _drawList.ScreenSize = ScreenSize;
         foreach (var layer in layers) _drawList.ItemList.AddRange(layer.Items);
         return _drawList;
     }
+
+    private static readonly Comparison<Layer> LayerOrder = static (a, b) =>
+    {
+        if (a.World != b.World) return a.World ? -1 : 1;
+        if (a.Canvas.SortingOrder != b.Canvas.SortingOrder) return a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+        if (a.World && a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Canvas.RegistrationOrder.CompareTo(b.Canvas.RegistrationOrder);
+    };
 }

@@ -68,6 +68,30 @@ public sealed class UiText : UiGraphic
         return _layout = Compute(runs, pixelSize, pixelsPerUnit, measurer, iconAspect);
     }
 
+    /// <summary>
+    /// The layout to draw in a box of <paramref name="pixelSize"/>, made at the nearest of a ladder
+    /// of scales 2% apart: a world label changes size every frame as the camera moves, and laying it
+    /// out again each time would cost work and garbage for no visible change. Draw the result
+    /// <paramref name="drawScale"/> times as large (it is within 1% of 1).
+    /// </summary>
+    public TextLayoutResult LayoutForDrawing(Vector2 pixelSize, float pixelsPerUnit, ITextMeasurer measurer, Func<string, float>? iconAspect, out float drawScale)
+    {
+        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit))
+        {
+            drawScale = 1f;
+            return LayoutFor(pixelSize, pixelsPerUnit, measurer, iconAspect);
+        }
+        float step = MathF.Pow(2, MathF.Round(MathF.Log2(pixelsPerUnit) * ScaleSteps) / ScaleSteps);
+        drawScale = pixelsPerUnit / step;
+        // The box in UI units is the same every frame; rounding keeps float noise from missing the cache.
+        var box = pixelSize / drawScale;
+        box = new Vector2(MathF.Round(box.X * 8) / 8, MathF.Round(box.Y * 8) / 8);
+        return LayoutFor(box, step, measurer, iconAspect);
+    }
+
+    /// <summary>Layout scales per doubling of size (2^(1/32) is about 2% apart).</summary>
+    private const float ScaleSteps = 32f;
+
     private TextLayoutResult Compute(IReadOnlyList<TextRun> runs, Vector2 size, float ppu, ITextMeasurer measurer, Func<string, float>? iconAspect)
     {
         var settings = new TextLayoutSettings(FontSize, ppu, Color, Bold, Alignment, Wrap, size.X, size.Y, LineSpacing);

@@ -38,6 +38,11 @@ public sealed class UiToggle : UiControl
         _offGraphic?.SetActive(!_isOn);
     }
 
+    internal override void Activate()
+    {
+        if (Interactable) IsOn = !IsOn;
+    }
+
     internal override void PointerUp(Vector2 screenPoint, bool inside)
     {
         if (inside && Interactable) IsOn = !IsOn;

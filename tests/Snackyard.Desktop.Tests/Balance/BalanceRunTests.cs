@@ -52,4 +52,20 @@ public sealed class BalanceRunTests : IDisposable
         foreach (var png in (string[])["level1.png", BalanceReportWriter.PlotFile])
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(Path.Combine(_folder, png))[..4]);
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_stops_before_any_run_and_says_which()
+    {
+        Directory.CreateDirectory(_folder);
+        string blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        int code = DesktopHost.Run(["--balance", "1", "--seeds", "1", "--balance-out", Path.Combine(blocker, "out")], stdout, stderr);
+
+        Assert.Equal(DesktopHost.ExitFailure, code);
+        Assert.Contains($"the balance folder '{Path.Combine(blocker, "out")}' cannot be made", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
 }

@@ -84,13 +84,13 @@ public class LevelBalanceTests
     public static TheoryData<double[], double, bool, string> Verdicts => new()
     {
         { [400, 420, 500], 200, true,
-            "Level 1 (Sunny Corner): PASS: finished in 7.0 min (median; 6.7 to 8.3 over 3 seeds), target 6 to 10 min; longest wait 3.3 min (limit 5)." },
+            "Level 1 (Sunny Corner): PASS: finished in 7:00 (median; 6:40 to 8:20 over 3 seeds), target 6 to 10 min; longest wait 3:20 (limit 5 min)." },
         { [300, 420, 700], 200, false,
-            "Level 1 (Sunny Corner): FAIL: finished in 7.0 min (median; 5.0 to 11.7 over 3 seeds), target 6 to 10 min; longest wait 3.3 min (limit 5); 2 of 3 seeds outside 6 to 10 min (5.0, 11.7 min)." },
+            "Level 1 (Sunny Corner): FAIL: finished in 7:00 (median; 5:00 to 11:40 over 3 seeds), target 6 to 10 min; longest wait 3:20 (limit 5 min); 2 of 3 seeds outside 6 to 10 min (5:00, 11:40)." },
         { [400, 420, 500], 301, false,
-            "Level 1 (Sunny Corner): FAIL: finished in 7.0 min (median; 6.7 to 8.3 over 3 seeds), target 6 to 10 min; longest wait 5.0 min (limit 5); a wait of 5.0 min over the 5 min limit (seed 1, Hotdog to Burger)." },
+            "Level 1 (Sunny Corner): FAIL: finished in 7:00 (median; 6:40 to 8:20 over 3 seeds), target 6 to 10 min; longest wait 5:01 (limit 5 min); a wait of 5:01 over the 5 min limit (seed 1, Hotdog to Burger)." },
         { [400, double.NaN, 500], 200, false,
-            "Level 1 (Sunny Corner): FAIL: finished in 7.5 min (median; 6.7 to 8.3 over 2 of 3 seeds), target 6 to 10 min; longest wait 3.3 min (limit 5); 1 of 3 seeds did not finish (seed 2)." },
+            "Level 1 (Sunny Corner): FAIL: finished in 7:30 (median; 6:40 to 8:20 over 2 of 3 seeds), target 6 to 10 min; longest wait 3:20 (limit 5 min); 1 of 3 seeds did not finish (seed 2)." },
     };
 
     [Theory]

@@ -138,4 +138,64 @@ public sealed class SettingsWindowTests : ShellTestBase
         world.RunFor(NoticeToast.ShowSeconds + 0.2f, 1f / 60f);
         Assert.False(notice.IsShown);
     }
+
+    [Fact]
+    public void Volumes_and_interface_size_are_kept_on_this_computer_and_hold_after_a_restart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "snackyard-comfort-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = Boot(dataFolder: folder);
+            var window = InLevel(world);
+            Open(world);
+            window._effectsVolume!.Value = 0.35f;
+            window._musicVolume!.Value = 0.6f;
+            Button(world, "Larger Button").Click();
+            Assert.Equal((0.35f, 0.6f, 1.15f), (world.Audio.EffectsVolume, world.Audio.MusicVolume, world.Ui.InterfaceScale));
+            Assert.Equal("35%", window._effectsVolumeText!.Text);
+            // The switches stay: sound off is silent whatever the volume.
+            Button(world, "Sound Switch").Click();
+            Assert.False(SaveLoad.Instance!.isSound);
+            Button(world, "Close Button").Click();
+
+            ForgetGameWideSingletons();
+            var restarted = Boot(dataFolder: folder);
+            var again = InLevel(restarted);
+            Assert.Equal((0.35f, 0.6f, 1.15f), (restarted.Audio.EffectsVolume, restarted.Audio.MusicVolume, restarted.Ui.InterfaceScale));
+            Assert.Equal(0.35f, again._effectsVolume!.Value, 3);
+            Assert.Equal("115%", again._interfaceSizeText!.Text);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_keyboard_opens_works_and_closes_the_window()
+    {
+        var world = Boot();
+        var window = InLevel(world);
+        void Tap(Key key)
+        {
+            world.Input.PressKey(key);
+            world.Input.ReleaseKey(key);
+            world.Step(1f / 60f);
+        }
+
+        Tap(Key.Escape);
+        Assert.True(window.IsSettingsOpened);
+        world.Step(1f / 60f);
+        var scope = world.FindObjectOfType<UiFocusScope>()!;
+        Assert.Equal("Sound Switch", scope.Focused!.Name);
+        Tap(Key.Enter);
+        Assert.False(SaveLoad.Instance!.isSound);
+        Tap(Key.Down);
+        Tap(Key.Left);
+        Assert.Equal(0.95f, world.Audio.EffectsVolume, 3);
+        Tap(Key.Escape);
+        Assert.False(window.IsSettingsOpened);
+        // Closed, the arrows walk the player again rather than the window.
+        Assert.Null(world.Ui.ActiveFocusScope);
+    }
 }

@@ -1,3 +1,5 @@
+using Snackyard.Game.Ads;
+using Snackyard.Game.Ads.Mediation;
 using Snackyard.Game.Analytics;
 using Snackyard.Game.Analytics.Services;
 using Snackyard.Game.Content;
@@ -71,6 +73,9 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
                 Assert.Equal(CustomerTemplates.VipsInGroup, newVips.Count);
                 var camera = world.FindObjectOfType<FollowCamera>()!;
                 Assert.Same(flow._vipSpawnTransform, camera.FollowTarget);
+                // The camera meets them in plain view, not under the video's closing card.
+                Assert.False(AdsManager.IsRewardedOnScreen());
+                Assert.Null(world.FindObjectOfType<SimulatedMediationSdk>()!.CurrentAd);
                 vipChecked = true;
             }
             if (figures.BagsClaimed > bags)

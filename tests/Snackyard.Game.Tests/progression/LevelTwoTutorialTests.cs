@@ -35,11 +35,6 @@ public sealed class LevelTwoTutorialTests : LevelRunTestBase
         world.NotifyQuit();
         var steps = File.ReadAllLines(Path.Combine(Folder, "analytics", LocalPrimaryAnalyticsService.FileName))
             .Where(l => l.Contains("\"tutorial\"", StringComparison.Ordinal)).Select(l => l.Split("\"step_name\":\"")[1].Split('"')[0]).ToList();
-        Assert.Equal(["Level2_onChairsTaken", "Level2_onBought_BurgerMachine", "Level2_onCooked", "Level2_onPlayerGaveFoodToPickupArea"], steps[..4]);
-        // The last step is hiring the waiter, unless the food put on the counter was handed back
-        // first (walking through the counter's give zone while the arrows waited for money): taking
-        // from the counter is a step at any time, and it ends the list one step early.
-        Assert.Equal(5, steps.Count);
-        Assert.Contains(steps[4], (string[])["Level2_onBought_Waiter", "Level2_onPickedReadyFood"]);
+        Assert.Equal(["Level2_onChairsTaken", "Level2_onBought_BurgerMachine", "Level2_onCooked", "Level2_onPlayerGaveFoodToPickupArea", "Level2_onBought_Waiter"], steps);
     }
 }

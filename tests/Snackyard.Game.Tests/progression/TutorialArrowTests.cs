@@ -137,6 +137,9 @@ public sealed class TutorialArrowTests : EconomyTestBase
 
         var burger = World.CreateObject("BurgerMachine");
         Raise(h => h.HandleBoughtStep(burger.Transform));
+        // Food handed over by the counter is no step here: the list has no place for it.
+        Raise(h => h.HandlePickupAreaStep());
+        Assert.Equal(2, tutorial._currentTargetIndex);
         Raise(h => h.HandleCookedStep());
         Raise(h => h.HandleBoughtStep(waiterZone.Transform));
         Assert.Equal(3, tutorial._currentTargetIndex);

@@ -17,8 +17,9 @@ namespace Snackyard.Game.Content;
 /// </summary>
 internal sealed class AutopilotOffers(World world, AutopilotInputSource source)
 {
-    /// <summary>A player reads a window for a moment before answering it.</summary>
+    /// <summary>A player reads a window for a moment before answering it; the rate-us card asks for a little thought.</summary>
     private const float ReadTime = 0.6f;
+    private const float RateUsReadTime = 2f;
     /// <summary>Claiming is tried this many times (a video may fail to load) before the offer is declined.</summary>
     private const int ClaimAttempts = 2;
 
@@ -28,19 +29,32 @@ internal sealed class AutopilotOffers(World world, AutopilotInputSource source)
     private SceneObject? _decidedFor;
     private bool _claim;
     private int _claimsTried;
+    private float _rateUsSeenAt = -1;
+
+    // What is looked at, found again when gone (a new level brings its own).
+    private SimulatedAdScreens? _adScreens;
+    private StoreReviewSheet? _sheet;
+    private RateUsWindow? _rateUs;
+    private AdsCanvas? _offers;
+
+    private T? Find<T>(ref T? cached) where T : Component
+    {
+        if (cached is not { IsDestroyed: false }) cached = world.FindObjectOfType<T>();
+        return cached;
+    }
 
     /// <summary>True while a window or a video keeps the autopilot from walking.</summary>
     public bool Update()
     {
         float now = world.Time.UnscaledTime;
-        if (world.FindObjectOfType<SimulatedAdScreens>() is { IsFullScreenShown: true })
+        if (Find(ref _adScreens) is { IsFullScreenShown: true })
         {
             _nextAction = now + ReadTime;
             return true;
         }
-        var sheet = world.FindObjectOfType<StoreReviewSheet>();
-        var rateUs = world.FindObjectOfType<RateUsWindow>();
-        var offers = world.FindObjectOfType<AdsCanvas>();
+        var sheet = Find(ref _sheet);
+        var rateUs = Find(ref _rateUs);
+        var offers = Find(ref _offers);
         bool busy = sheet is { IsOpen: true } || rateUs is { IsShown: true } || offers is { IsPopUpOpen: true };
         if (offers is not { IsPopUpOpen: true }) _decidedFor = null;
         if (now < _nextAction) return busy;
@@ -60,6 +74,9 @@ internal sealed class AutopilotOffers(World world, AutopilotInputSource source)
 
     private void Answer(RateUsWindow rateUs, float now)
     {
+        if (_rateUsSeenAt < 0) _rateUsSeenAt = now;
+        if (now - _rateUsSeenAt < RateUsReadTime) return;
+        _rateUsSeenAt = -1;
         string button = Accepts() ? "Rate" : "Not Now";
         var target = rateUs._window?.Transform.Find("Panel/" + button);
         if (target != null) Tap(target.SceneObject, now);

@@ -30,6 +30,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
     private Action<int>? _onAdded;
     private long _earned;
     private double _start = -1;
+    private double _paused;
     private double _nextSample;
     private double _nextScan;
     private double? _allBoughtAt;
@@ -71,6 +72,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
             Close("next level");
             return;
         }
+        if (Time.TimeScale == 0) _paused += Time.UnscaledDeltaTime;
         if (MoneyManager.Instance != _account) Follow(MoneyManager.Instance);
         if (Now >= _nextScan) ScanZones();
         if (Now >= _nextSample) Sample();
@@ -146,6 +148,7 @@ public sealed class BalanceRecorder : Component, IRunReportSource
         Trace.EndedBy = why;
         Trace.Seconds = _start < 0 ? 0 : Round(Now);
         Trace.ZonesLeft = _prices.Count - _bought.Count;
+        Trace.PausedSeconds = Round(_paused);
         return Trace;
     }
 

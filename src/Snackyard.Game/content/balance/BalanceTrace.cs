@@ -26,6 +26,9 @@ public sealed class BalanceTrace
     /// <summary>When the next-level flow took the player on (the new-level window's button, or the level's scene left); null if never.</summary>
     public double? NextLevelSeconds { get; set; }
 
+    /// <summary>How much of the run the game stood paused (pop-ups): the player's time, counted in every figure.</summary>
+    public double PausedSeconds { get; set; }
+
     /// <summary>The money the next-level bar counts toward, once the last machine or table is bought; null without a bar.</summary>
     public int? NextLevelPrice { get; set; }
 

@@ -23,6 +23,8 @@ public static partial class BootScene
 
     public static void Build(World world, AppSettings settings)
     {
+        // The player's volumes and interface size, kept on this computer, hold from the first frame.
+        ComfortPreferences.Apply(world);
         var global = world.CreateObject("Global").AddComponent<Global>();
         global.AppSettings = settings;
         global._fpsOverlay = BuildFpsOverlay(world, global.Transform);

@@ -16,7 +16,9 @@ public sealed class MapRoad
     /// <summary>How long the truck drives one leg; the sign it drives to is watched for a while longer.</summary>
     public const float LegTime = 4.2f;
     /// <summary>Clip keys per leg: enough for smooth bends.</summary>
-    private const int KeysPerLeg = 48;
+    private const int KeysPerLeg = 120;
+    /// <summary>The truck faces along the road this far behind and ahead of it, so bends turn it gradually.</summary>
+    private const float SteerReach = 0.9f;
 
     public IReadOnlyList<Vector2> Points { get; }
 
@@ -52,7 +54,7 @@ public sealed class MapRoad
     private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
     {
         float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 + p3 - 2 * p2) * t3);
+        return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 + p3 - 3 * p2) * t3);
     }
 
     /// <summary>
@@ -75,7 +77,9 @@ public sealed class MapRoad
             float t = k / (float)KeysPerLeg;
             // Smoothstep in time: the distance covered eases in and out.
             float d = total * t * t * (3 - 2 * t);
-            var (at, heading) = Sample(from, along, d);
+            var at = PointAt(from, along, d);
+            var heading = PointAt(from, along, MathF.Min(total, d + SteerReach)) - PointAt(from, along, MathF.Max(0, d - SteerReach));
+            if (heading.LengthSquared() < 1e-8f) heading = Vector2.UnitY;
             float raw = MathF.Atan2(heading.X, heading.Y) * (180f / MathF.PI);
             // Unwrapped, so that keys never spin the long way round.
             yaw = float.IsNaN(yaw) ? raw : yaw + Wrap(raw - yaw);
@@ -87,7 +91,7 @@ public sealed class MapRoad
             .LocalEulerAngles(truckPath, turns);
     }
 
-    private (Vector2 At, Vector2 Heading) Sample(int from, List<float> along, float d)
+    private Vector2 PointAt(int from, List<float> along, float d)
     {
         int i = 1;
         while (i < along.Count - 1 && along[i] < d) i++;
@@ -95,8 +99,7 @@ public sealed class MapRoad
         var b = Points[from + i];
         float span = along[i] - along[i - 1];
         float f = span <= 0 ? 1 : Math.Clamp((d - along[i - 1]) / span, 0, 1);
-        var heading = b - a;
-        return (Vector2.Lerp(a, b, f), heading.LengthSquared() > 1e-8f ? Vector2.Normalize(heading) : Vector2.UnitY);
+        return Vector2.Lerp(a, b, f);
     }
 
     private static float Wrap(float degrees)

@@ -19,12 +19,12 @@ public static class TutorialArrowModels
 
     /// <summary>
     /// Points straight down, hanging below its origin: the tutorial holds the origin high over
-    /// the target, and the tip comes down to just above it, so that under the steep camera the
-    /// arrow is seen touching what it means rather than floating over what lies behind.
+    /// the target and the tip comes down to about a machine's top (the arrow's bounce moves it
+    /// to suit lower or taller targets).
     /// </summary>
     public static Model Target => ModelCache.Get("TutorialArrow.Target", b =>
     {
-        const float tip = -3.4f, head = 1.15f, shaft = 1.3f;
+        const float tip = -1.75f, head = 1.15f, shaft = 1.3f;
         b.Cone(0.7f, head, 16, Body, true, Pose(new(0, tip + head / 2, 0), new(180, 0, 0)));
         b.Cylinder(0.33f, 0.1f, 16, Rim, true, At(0, tip + head + 0.05f, 0));
         b.BevelBox(new(0.5f, shaft, 0.5f), 0.12f, Body, At(0, tip + head + shaft / 2, 0));

@@ -23,6 +23,8 @@ public static class CameraRig
         obj.Tag = "MainCamera";
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = data.FieldOfView;
+        // The grass reaches far past the level (see SceneryBuilder): this camera never sees the sky.
+        camera.ClearsBackground = false;
         var follow = obj.AddComponent<FollowCamera>();
         follow.Offset = new Vector3(data.Offset[0], data.Offset[1], data.Offset[2]);
         follow.SetTarget(player);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Game.Core;
 using Snackyard.Game.Progression;
+using Snackyard.Platform.Animation;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -103,7 +104,11 @@ public static class TruckBarBuilder
 
         var icon = UiFactory.CreateImage(card.Transform, "Truck", new Vector2(160, 160), Color.White, TruckIcon);
         icon.PreserveAspect = true;
-        icon.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, 78);
+        icon.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, TruckY);
+        // Each time the window drops in, the truck hops once it has landed.
+        var hop = icon.SceneObject.AddComponent<ClipAnimation>();
+        hop.AddClip(TruckHop);
+        hop.PlayAutomatically = true;
 
         var line = UiFactory.CreateText(card.Transform, "Line", "Your new truck is ready for", new Vector2(540, 34), 26, UiStyle.Text);
         line.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -30);
@@ -117,6 +122,15 @@ public static class TruckBarBuilder
         button.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 36);
         bar._nextLevelButton = button;
     }
+
+    private static readonly AnimationClip TruckHop = new AnimationClip("TruckHop")
+        .LocalScale("", (0f, new Vector3(0.7f)), (NewTruckProgressBar.WindowSlideTime, new Vector3(0.7f)),
+            (NewTruckProgressBar.WindowSlideTime + 0.18f, new Vector3(1.18f, 0.9f, 1)), (NewTruckProgressBar.WindowSlideTime + 0.34f, new Vector3(0.94f, 1.08f, 1)),
+            (NewTruckProgressBar.WindowSlideTime + 0.5f, Vector3.One))
+        .Float("", static (t, y) => t.SceneObject.GetRequiredComponent<UiRect>().AnchoredY = y, (0f, TruckY), (NewTruckProgressBar.WindowSlideTime + 0.18f, TruckY),
+            (NewTruckProgressBar.WindowSlideTime + 0.3f, TruckY + 18), (NewTruckProgressBar.WindowSlideTime + 0.5f, TruckY));
+
+    private const float TruckY = 78;
 
     /// <summary>The map's little truck, drawn once as a picture.</summary>
     public static Sprite TruckIcon => ModelIcons.Get("map_truck", () => MapModels.Truck);

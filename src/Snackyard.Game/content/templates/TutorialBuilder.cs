@@ -24,7 +24,7 @@ public static class TutorialBuilder
 
         var target = Props.Child(root.Transform, "TargetArrow");
         var bounce = Props.Child(target.Transform, "Bounce");
-        bounce.AddComponent<TutorialArrowBounce>();
+        bounce.AddComponent<TutorialArrowBounce>()._tutorial = tutorial;
         Props.Show(bounce, TutorialArrowModels.Target, castShadow: false);
         tutorial._targetArrowObject = target;
 
