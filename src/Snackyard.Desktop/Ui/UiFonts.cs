@@ -15,9 +15,10 @@ public sealed class UiFonts : IDisposable
     /// <summary>raylib sizes a font by its full line (ascent + descent); UI sizes are em sizes.</summary>
     public float EmToRaylib { get; }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    public Font Regular { get; private set; }
+    public Font Bold { get; private set; }
     public bool Loaded { get; }
+    private bool _inAtlas;
 
     public UiFonts(string? folder = null)
     {
@@ -58,9 +59,42 @@ public sealed class UiFonts : IDisposable
         return list.ToArray();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// The glyph pages now live in <paramref name="atlas"/> at these corners: the fonts' own
+    /// textures go, and every glyph's source rectangle moves by the corner of its page.
+    /// </summary>
+    internal unsafe void MoveToAtlas(Texture2D atlas, int regularX, int regularY, int boldX, int boldY)
+    {
+        Regular = Moved(Regular, atlas, regularX, regularY);
+        Bold = Moved(Bold, atlas, boldX, boldY);
+        _inAtlas = true;
+    }
+
+    private static unsafe Font Moved(Font font, Texture2D atlas, int x, int y)
+    {
+        Raylib.UnloadTexture(font.Texture);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].X += x;
+            font.Recs[i].Y += y;
+        }
+        font.Texture = atlas;
+        return font;
+    }
+
+    public unsafe void Dispose()
     {
         if (!Loaded) return;
+        if (_inAtlas)
+        {
+            // The texture belongs to the atlas; only the glyph tables are the fonts' own.
+            foreach (var font in new[] { Regular, Bold })
+            {
+                Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+                Raylib.MemFree(font.Recs);
+            }
+            return;
+        }
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
     }

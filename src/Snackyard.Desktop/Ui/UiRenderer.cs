@@ -15,7 +15,7 @@ namespace Snackyard.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     private readonly SpriteTextures _textures = new();
-    private readonly UiShapes _shapes = new();
+    private readonly UiShapes _shapes;
 
     public UiFonts Fonts { get; }
     public ITextMeasurer Measurer { get; }
@@ -25,6 +25,7 @@ public sealed class UiRenderer : IDisposable
     {
         Fonts = new UiFonts(fontFolder);
         Measurer = new RaylibTextMeasurer(Fonts);
+        _shapes = new UiShapes(Fonts);
     }
 
     /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
@@ -86,7 +87,7 @@ public sealed class UiRenderer : IDisposable
                 _shapes.RoundedRect(rect, radius, c);
                 break;
             case ImageFillMethod.Radial360:
-                UiShapes.Fan(_textures.White, FillGeometry.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount), rect, c);
+                _shapes.PlainFan(FillGeometry.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount), rect, c);
                 break;
             default:
                 DrawRoundedLinearFill(image, rect, radius, c);
@@ -215,7 +216,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _shapes.Dispose();
         Fonts.Dispose();
+        _shapes.Dispose();
     }
 }

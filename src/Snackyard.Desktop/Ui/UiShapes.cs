@@ -7,20 +7,21 @@ namespace Snackyard.Desktop.Ui;
 
 /// <summary>
 /// Smooth-edged shapes without multisampling: rounded rectangles are nine slices of an
-/// anti-aliased circle texture, soft shadows nine slices of a blurred square, pies triangle fans.
+/// anti-aliased circle, soft shadows nine slices of a blurred square, pies triangle fans, plain
+/// rectangles a white patch; all of them, and the fonts, from one <see cref="UiAtlas"/>.
 /// </summary>
 public sealed class UiShapes : IDisposable
 {
     private const int Half = 64;
     private const int Size = Half * 2 + 1;
 
-    private readonly Texture2D _disc;
-    private readonly Texture2D _blur;
+    public UiAtlas Atlas { get; }
 
-    public UiShapes()
+    public UiShapes(UiFonts fonts)
     {
-        _disc = SpriteTextures.Upload(Paint(DiscAlpha), Size, Size, mipmaps: true);
-        _blur = SpriteTextures.Upload(Paint(BlurAlpha), Size, Size, mipmaps: true);
+        Atlas = UiAtlas.Build(fonts, Paint(DiscAlpha), Paint(BlurAlpha), Size);
+        // raylib's own rectangles (and everything else it draws untextured) take the atlas's white patch.
+        Raylib.SetShapesTexture(Atlas.Texture, Atlas.White);
     }
 
     private static float DiscAlpha(float x, float y)
@@ -57,7 +58,7 @@ public sealed class UiShapes : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
             return;
         }
-        NineSlice(_disc, new SpriteBorder(Half, Half, Half, Half), Size, Size, r, radius, radius, radius, radius, color);
+        NineSlice(Atlas.Texture, Atlas.Disc, new SpriteBorder(Half, Half, Half, Half), r, radius, radius, radius, radius, color);
     }
 
     /// <summary>A soft shadow of a rectangle: the blur spreads <paramref name="softness"/> pixels either side of its edge.</summary>
@@ -67,19 +68,24 @@ public sealed class UiShapes : IDisposable
         softness = MathF.Max(softness, 1);
         var outer = new Rect(r.X - softness, r.Y - softness, r.Width + 2 * softness, r.Height + 2 * softness);
         float corner = MathF.Min(2 * softness, MathF.Min(outer.Width, outer.Height) * 0.5f);
-        NineSlice(_blur, new SpriteBorder(Half, Half, Half, Half), Size, Size, outer, corner, corner, corner, corner, color);
+        NineSlice(Atlas.Texture, Atlas.Blur, new SpriteBorder(Half, Half, Half, Half), outer, corner, corner, corner, corner, color);
     }
 
-    /// <summary>Draws a texture in nine pieces: corners at the given pixel sizes, edges and centre stretched.</summary>
+    /// <summary>Draws a whole texture in nine pieces: corners at the given pixel sizes, edges and centre stretched.</summary>
     public static void NineSlice(Texture2D tex, SpriteBorder src, int texW, int texH, Rect dst, float left, float bottom, float right, float top, Color color)
+        => NineSlice(tex, new Rectangle(0, 0, texW, texH), src, dst, left, bottom, right, top, color);
+
+    /// <summary>Draws the <paramref name="area"/> of a texture in nine pieces, its borders <paramref name="src"/> texels wide.</summary>
+    public static void NineSlice(Texture2D tex, Rectangle area, SpriteBorder src, Rect dst, float left, float bottom, float right, float top, Color color)
     {
         // Keep the corners from overlapping on small rectangles.
         float kx = left + right > dst.Width ? dst.Width / (left + right) : 1;
         float ky = top + bottom > dst.Height ? dst.Height / (top + bottom) : 1;
         left *= kx; right *= kx; top *= ky; bottom *= ky;
         // On the stack: this runs for every panel every frame.
-        Span<float> sx = [0, src.Left, texW - src.Right, texW];
-        Span<float> sy = [0, src.Top, texH - src.Bottom, texH];
+        float ax = area.X, ay = area.Y, aw = area.Width, ah = area.Height;
+        Span<float> sx = [ax, ax + src.Left, ax + aw - src.Right, ax + aw];
+        Span<float> sy = [ay, ay + src.Top, ay + ah - src.Bottom, ay + ah];
         Span<float> dx = [dst.X, dst.X + left, dst.XMax - right, dst.XMax];
         Span<float> dy = [dst.Y, dst.Y + top, dst.YMax - bottom, dst.YMax];
         for (int j = 0; j < 3; j++)
@@ -92,8 +98,19 @@ public sealed class UiShapes : IDisposable
         }
     }
 
+    /// <summary>A radial fill in plain colour: the fan drawn from the atlas's white patch.</summary>
+    public void PlainFan(IReadOnlyList<Vector2> fan, Rect r, Color color)
+    {
+        var w = Atlas.White;
+        var t = Atlas.Texture;
+        Fan(t, fan, r, color, new Rectangle(w.X / t.Width, w.Y / t.Height, w.Width / t.Width, w.Height / t.Height));
+    }
+
     /// <summary>A radial fill: the fan from <see cref="FillGeometry.RadialFan"/> mapped onto <paramref name="r"/>, textured.</summary>
-    public static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color)
+    public static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color) => Fan(tex, fan, r, color, new Rectangle(0, 0, 1, 1));
+
+    /// <summary>The fan with its texture coordinates mapped into <paramref name="uv"/> (a part of the texture, in 0..1).</summary>
+    private static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color, Rectangle uv)
     {
         if (fan.Count < 3) return;
         // Quads, as raylib draws textures, so the batch keeps the texture (a change of mode resets it);
@@ -109,24 +126,20 @@ public sealed class UiShapes : IDisposable
             // raylib culls clockwise faces: emit each one counter-clockwise on the screen.
             float cross = (a.X - c.X) * (b.Y - c.Y) - (a.Y - c.Y) * (b.X - c.X);
             if (cross > 0) (a, b) = (b, a);
-            Vertex(c, r);
-            Vertex(a, r);
-            Vertex(b, r);
-            Vertex(b, r);
+            Vertex(c, r, uv);
+            Vertex(a, r, uv);
+            Vertex(b, r, uv);
+            Vertex(b, r, uv);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 uv, Rect r)
+    private static void Vertex(Vector2 at, Rect r, Rectangle uv)
     {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(r.X + uv.X * r.Width, r.Y + uv.Y * r.Height);
+        Rlgl.TexCoord2f(uv.X + at.X * uv.Width, uv.Y + at.Y * uv.Height);
+        Rlgl.Vertex2f(r.X + at.X * r.Width, r.Y + at.Y * r.Height);
     }
 
-    public void Dispose()
-    {
-        Raylib.UnloadTexture(_disc);
-        Raylib.UnloadTexture(_blur);
-    }
+    public void Dispose() => Atlas.Dispose();
 }

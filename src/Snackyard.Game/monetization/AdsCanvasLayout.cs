@@ -211,6 +211,13 @@ public static class AdsCanvasLayout
         animator.Controller = NoThanksController;
         ads._noThanksAnim = animator;
         ads._noThanks = noThanks.SceneObject;
+        // Keys and pads: the focus starts on "Claim"; Esc or B says no thanks once that choice is shown.
+        var scope = dim.SceneObject.AddComponent<UiFocusScope>();
+        scope.FirstFocus = claim;
+        scope.OnBack = () =>
+        {
+            if (ads._noThanks is { ActiveInHierarchy: true }) ads.OnPopUpCloseClick();
+        };
         ads.PopUpWindow = dim.SceneObject;
         dim.SceneObject.SetActive(false);
     }

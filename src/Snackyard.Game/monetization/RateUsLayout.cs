@@ -54,6 +54,10 @@ public static class RateUsLayout
         var close = AdsUi.RoundButton(panel.Transform, "Close", 56, AdsUi.Coral, SpriteLibrary.Close, rateUs.OnCloseClick);
         close.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(1, 1), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(-18, -18);
 
+        // Keys and pads: the focus starts on "Rate", Esc or B closes.
+        var scope = dim.SceneObject.AddComponent<UiFocusScope>();
+        scope.OnBack = rateUs.OnCloseClick;
+        scope.FirstFocus = rate;
         rateUs._window = dim.SceneObject;
         dim.SceneObject.SetActive(false);
         return rateUs;
@@ -96,6 +100,7 @@ public static class RateUsLayout
         var thanks = AdsUi.Label(card.Transform, "Thanks", "Thanks for your review!", 32, StoreInk, new Vector2(560, 60), bold: true);
         thanks.SceneObject.SetActive(false);
 
+        dim.SceneObject.AddComponent<UiFocusScope>().OnBack = sheet.OnNotNowClick;
         sheet._sheet = dim.SceneObject;
         sheet._stars = stars;
         sheet._submitButton = submit;

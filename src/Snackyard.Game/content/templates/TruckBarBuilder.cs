@@ -121,6 +121,8 @@ public static class TruckBarBuilder
         var button = UiFactory.CreateButton(card.Transform, "Next Level Button", ButtonLabel, new Vector2(300, 84), bar.OnNextLevelClick);
         button.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 36);
         bar._nextLevelButton = button;
+        // Enter or the pad's A takes the player on; the window has no way back.
+        dim.SceneObject.AddComponent<UiFocusScope>().FirstFocus = button;
     }
 
     private static readonly AnimationClip TruckHop = new AnimationClip("TruckHop")

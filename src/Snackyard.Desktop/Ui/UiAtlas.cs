@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Snackyard.Desktop.Ui;
+
+/// <summary>
+/// One texture for the interface's fonts and shapes: both weights of the font, the anti-aliased disc
+/// the rounded panels are cut from, the blurred square of the soft shadows, and a white patch for
+/// plain fills. A change of texture ends a draw call, and a software renderer pays for every draw
+/// call, so labels, panels, outlines and shadows drawn one after another now go out together.
+/// The pieces sit apart with a margin, so the mipmaps of one never bleed into another.
+/// </summary>
+public sealed unsafe class UiAtlas : IDisposable
+{
+    private const int Margin = 16;
+
+    public Texture2D Texture { get; }
+    public Rectangle Disc { get; }
+    public Rectangle Blur { get; }
+    public Rectangle White { get; }
+
+    private UiAtlas(Texture2D texture, Rectangle disc, Rectangle blur, Rectangle white)
+    {
+        Texture = texture;
+        Disc = disc;
+        Blur = blur;
+        White = white;
+    }
+
+    /// <summary>Packs the fonts' glyph pages and the shape pictures (RGBA, rows from the top) into one texture and points the fonts at it.</summary>
+    public static UiAtlas Build(UiFonts fonts, byte[] disc, byte[] blur, int shapeSize)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        var pages = new List<(byte[] Pixels, int Width, int Height)>();
+        if (fonts.Loaded)
+        {
+            pages.Add(ReadFontPage(fonts.Regular));
+            pages.Add(ReadFontPage(fonts.Bold));
+        }
+        int width = Margin, height = 0;
+        foreach (var p in pages)
+        {
+            width += p.Width + Margin;
+            height = Math.Max(height, p.Height);
+        }
+        int shapesRow = height + Margin;
+        width = Math.Max(width, Margin + 3 * (shapeSize + Margin));
+        height = shapesRow + shapeSize + Margin;
+
+        var atlas = new byte[width * height * 4];
+        int x = Margin;
+        var offsets = new List<int>();
+        foreach (var p in pages)
+        {
+            Blit(atlas, width, p.Pixels, p.Width, p.Height, x, Margin);
+            offsets.Add(x);
+            x += p.Width + Margin;
+        }
+        int sx = Margin;
+        Blit(atlas, width, disc, shapeSize, shapeSize, sx, shapesRow);
+        var discRect = new Rectangle(sx, shapesRow, shapeSize, shapeSize);
+        sx += shapeSize + Margin;
+        Blit(atlas, width, blur, shapeSize, shapeSize, sx, shapesRow);
+        var blurRect = new Rectangle(sx, shapesRow, shapeSize, shapeSize);
+        sx += shapeSize + Margin;
+        var white = new byte[shapeSize * shapeSize * 4];
+        Array.Fill(white, (byte)255);
+        Blit(atlas, width, white, shapeSize, shapeSize, sx, shapesRow);
+        // Sample the middle of the white patch: its edges blur into the margin in the mipmaps.
+        var whiteRect = new Rectangle(sx + shapeSize / 2f - 2, shapesRow + shapeSize / 2f - 2, 4, 4);
+
+        var texture = SpriteTextures.Upload(atlas, width, height, mipmaps: true);
+        if (fonts.Loaded)
+        {
+            fonts.MoveToAtlas(texture, offsets[0], Margin, offsets[1], Margin);
+        }
+        return new UiAtlas(texture, discRect, blurRect, whiteRect);
+    }
+
+    private static (byte[] Pixels, int Width, int Height) ReadFontPage(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width, h = image.Height;
+        var pixels = new byte[w * h * 4];
+        Marshal.Copy((IntPtr)image.Data, pixels, 0, pixels.Length);
+        Raylib.UnloadImage(image);
+        return (pixels, w, h);
+    }
+
+    private static void Blit(byte[] into, int intoWidth, byte[] from, int width, int height, int x, int y)
+    {
+        for (int row = 0; row < height; row++)
+            Array.Copy(from, row * width * 4, into, ((y + row) * intoWidth + x) * 4, width * 4);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}
