@@ -7,11 +7,8 @@ public sealed class GroundData
     public float[]? Bounds { get; set; }
     /// <summary>Where people may walk; obstacles are cut out of it.</summary>
     public List<float[]> Walkable { get; set; } = [];
-    public const string Meadow = "meadow";
-    public const string Lakeside = "lakeside";
-
-    /// <summary>The setting: <see cref="Meadow"/> (grass, paving, picket fences) or <see cref="Lakeside"/> (a lake round grassy banks, plank decking, wooden railings).</summary>
-    public string Theme { get; set; } = Meadow;
     /// <summary>Paved parts of the floor, drawn over the grass.</summary>
     public List<float[]> Paving { get; set; } = [];
+    /// <summary>The colours of grass, paving and fences, by name (see <see cref="GroundLooks"/>); the meadow when left out.</summary>
+    public string? Look { get; set; }
 }

@@ -126,9 +126,9 @@ public static class LevelValidator
         private void CheckGround()
         {
             var g = level.Ground ?? throw Fail("ground", "the ground is missing");
-            if (g.Theme is not (GroundData.Meadow or GroundData.Lakeside))
-                throw Fail("ground.theme", $"unknown setting '{g.Theme}' ({GroundData.Meadow} or {GroundData.Lakeside})");
             _bounds = Rectangle("ground.bounds", g.Bounds);
+            if (g.Look != null && !GroundLooks.Names.Contains(g.Look))
+                throw Fail("ground.look", $"unknown look '{g.Look}' (one of {string.Join(", ", GroundLooks.Names)})");
             if (g.Walkable.Count == 0) throw Fail("ground.walkable", "the ground needs at least one walkable rectangle");
             for (int i = 0; i < g.Walkable.Count; i++)
             {
