@@ -33,8 +33,9 @@ public static class CommandLine
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
           --autoplay          let the autopilot play (in a window, a key or click takes over)
-          --accept-offers P   with --autoplay: claim booster offers and money bags (and rate
-                              the game) with the chance P, 0 to 1 (default 0: decline them)
+          --accept-offers P   with --autoplay or --balance: claim booster offers and money
+                              bags (and rate the game) with the chance P, 0 to 1 (default 0:
+                              decline them)
           --balance [N]       play every level that has a level file (or level N) under the
                               autopilot, headless, several seeds each, and write tables, a plot
                               and a verdict per level against its pacing target
@@ -174,7 +175,7 @@ public static class CommandLine
                     break;
             }
         }
-        if (o.AcceptOffers != null && !o.Autoplay)
+        if (o.AcceptOffers != null && !o.Autoplay && !o.Balance)
             return Fail("--accept-offers tells the autopilot what to do: it needs --autoplay.");
         if (BalanceCommandLine.Check(o, seen) is { } conflict) return Fail(conflict);
         if (o.Headless && o.ScreenshotPath != null)

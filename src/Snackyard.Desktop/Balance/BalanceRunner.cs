@@ -49,7 +49,7 @@ public static class BalanceRunner
         int finished = 0;
         Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            outcomes[i] = RunOne(runs[i], output, seconds, options.SettingsPath);
+            outcomes[i] = RunOne(runs[i], output, seconds, options);
             int done = Interlocked.Increment(ref finished);
             lock (stdout) stdout.WriteLine($"  [{done}/{runs.Count}] level {runs[i].Level} seed {runs[i].Seed}: {outcomes[i].Describe()}");
         });
@@ -82,10 +82,11 @@ public static class BalanceRunner
         if (options.BalanceSeeds != DefaultSeeds) parts.Add($"--seeds {options.BalanceSeeds}");
         if (options.Seed is int seed) parts.Add($"--seed {seed}");
         if (options.Seconds is double s) parts.Add($"--seconds {s.ToString(CultureInfo.InvariantCulture)}");
+        if (options.AcceptOffers is float chance) parts.Add($"--accept-offers {chance.ToString(CultureInfo.InvariantCulture)}");
         return "dotnet run -c Release --project src/Snackyard.Desktop -- " + string.Join(' ', parts);
     }
 
-    private static RunOutcome RunOne(RunRequest run, string output, double seconds, string? settingsPath)
+    private static RunOutcome RunOne(RunRequest run, string output, double seconds, HostOptions options)
     {
         string folder = Path.Combine(output, RunsFolder, $"level{run.Level}-seed{run.Seed}");
         try
@@ -104,7 +105,8 @@ public static class BalanceRunner
             "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
             "--data-dir", folder,
         };
-        if (settingsPath != null) args.AddRange(["--settings", Path.GetFullPath(settingsPath)]);
+        if (options.SettingsPath != null) args.AddRange(["--settings", Path.GetFullPath(options.SettingsPath)]);
+        if (options.AcceptOffers is float chance) args.AddRange(["--accept-offers", chance.ToString(CultureInfo.InvariantCulture)]);
 
         var clock = Stopwatch.StartNew();
         int exitCode;

@@ -14,6 +14,8 @@ public class BalanceCommandLineTests
         { ["--balance", "--seeds=2", "--jobs", "3"], new HostOptions { Balance = true, BalanceSeeds = 2, BalanceJobs = 3 } },
         { ["--balance", "1", "--seed", "20", "--seconds", "900", "--balance-out", "out/b"],
             new HostOptions { Balance = true, BalanceLevel = 1, Seed = 20, Seconds = 900, BalanceOutput = "out/b" } },
+        // The autopilot's choices go on to every run.
+        { ["--balance", "--accept-offers", "0.5"], new HostOptions { Balance = true, AcceptOffers = 0.5f } },
         { ["--balance-run", "2", "--data-dir", "d", "--seed", "5"],
             new HostOptions { BalanceRunLevel = 2, Headless = true, Autoplay = true, DataDirectory = "d", Seed = 5 } },
     };
