@@ -9,4 +9,6 @@ public sealed class GroundData
     public List<float[]> Walkable { get; set; } = [];
     /// <summary>Paved parts of the floor, drawn over the grass.</summary>
     public List<float[]> Paving { get; set; } = [];
+    /// <summary>The colours of grass, paving and fences, by name (see <see cref="GroundLooks"/>); the meadow when left out.</summary>
+    public string? Look { get; set; }
 }

@@ -127,6 +127,8 @@ public static class LevelValidator
         {
             var g = level.Ground ?? throw Fail("ground", "the ground is missing");
             _bounds = Rectangle("ground.bounds", g.Bounds);
+            if (g.Look != null && !GroundLooks.Names.Contains(g.Look))
+                throw Fail("ground.look", $"unknown look '{g.Look}' (one of {string.Join(", ", GroundLooks.Names)})");
             if (g.Walkable.Count == 0) throw Fail("ground.walkable", "the ground needs at least one walkable rectangle");
             for (int i = 0; i < g.Walkable.Count; i++)
             {

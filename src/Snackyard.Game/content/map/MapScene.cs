@@ -86,7 +86,20 @@ public static class MapScene
         var obj = Props.Child(parent, $"{s.Model}{index}", new Vector3(s.X, 0, s.Z), Props.Facing(s.Facing));
         obj.Transform.LocalScale = new Vector3(s.Scale);
         Props.Show(obj, model, castShadow: s.Model is not ("Field" or "Pond" or "Sea" or "Pier"));
+        if (s.Model == "Windmill") TurnSails(obj.Transform);
     }
+
+    /// <summary>The windmill's sails go round slowly for as long as the map is shown.</summary>
+    private static void TurnSails(Transform windmill)
+    {
+        var sails = Props.Child(windmill, "Sails", MapModels.WindmillHub);
+        Props.Show(sails, MapModels.WindmillSails);
+        var spin = windmill.SceneObject.AddComponent<ClipAnimation>();
+        spin.AddClip(new AnimationClip("Turn", ClipWrapMode.Loop).LocalEulerAngles("Sails", (0f, Vector3.Zero), (SailTurnTime, new Vector3(0, 0, -360))));
+        spin.PlayAutomatically = true;
+    }
+
+    private const float SailTurnTime = 7f;
 
     /// <summary>One truck per leg, hidden until its drive, each resting where its leg begins; the drives are the clips of their parent.</summary>
     private static ClipAnimation BuildTrucks(World world, MapLayout layout, MapRoad road, out SceneObject[] trucks)

@@ -124,14 +124,27 @@ public static class MapModels
         b.Icosphere(0.12f, 0, P.Pink, At(1.3f, 0.2f, 0.55f));
     });
 
-    /// <summary>A windmill with four sails.</summary>
+    /// <summary>A windmill's tower; its sails turn on their own (see <see cref="WindmillSails"/>).</summary>
     public static Model Windmill => ModelCache.Get("MapWindmill", b =>
     {
         b.Frustum(1.0f, 0.7f, 3.0f, 8, P.White, true, At(0, 1.5f, 0));
         b.Cone(0.85f, 0.9f, 8, P.Red, true, At(0, 3.4f, 0));
         b.Box(new(0.4f, 0.7f, 0.05f), P.WoodDark, At(0, 0.35f, -0.86f));
+        b.Cylinder(0.12f, 0.3f, 8, P.WoodDark, true, Pose(WindmillHub + new Vector3(0, 0, 0.15f), new(90, 0, 0)));
+    });
+
+    /// <summary>Where the sails turn on the tower.</summary>
+    public static readonly Vector3 WindmillHub = new(0, 2.9f, -0.95f);
+
+    /// <summary>Four sails round a hub at the origin, turning about z.</summary>
+    public static Model WindmillSails => ModelCache.Get("MapWindmillSails", b =>
+    {
         for (int i = 0; i < 4; i++)
-            b.Box(new(0.35f, 2.2f, 0.05f), P.WoodLight, Pose(new(0, 2.9f, -0.9f), new(0, 0, 45 + i * 90)) * Matrix4x4.CreateTranslation(0, 0, 0));
+        {
+            b.Box(new(0.08f, 1.15f, 0.05f), P.WoodDark, Pose(new(0, 0, 0), new(0, 0, i * 90)));
+            b.Box(new(0.38f, 0.9f, 0.04f), P.WoodLight, Pose(Vector3.Transform(new Vector3(0.12f, 0.7f, 0), Matrix4x4.CreateRotationZ(i * MathF.PI / 2)), new(0, 0, i * 90)));
+        }
+        b.Icosphere(0.14f, 0, P.Red, At(0, 0, -0.04f));
     });
 
     /// <summary>A palm tree leaning a little, for the seaside map.</summary>
@@ -140,7 +153,7 @@ public static class MapModels
         for (int i = 0; i < 5; i++)
             b.Cylinder(0.16f - i * 0.015f, 0.6f, 7, i % 2 == 0 ? P.WoodLight : P.Wood, true, At(i * 0.08f, 0.3f + i * 0.58f, 0));
         for (int i = 0; i < 6; i++)
-            b.Box(new(0.45f, 0.06f, 1.6f), i % 2 == 0 ? P.Leaf : P.LeafDark, Pose(new(0.4f, 3.05f, 0), new(-18, i * 60, 0)) * Matrix4x4.CreateTranslation(0, 0, 0));
+            b.Box(new(0.45f, 0.06f, 1.6f), i % 2 == 0 ? P.Leaf : P.LeafDark, Pose(new(0.4f, 3.05f, 0), new(-18, i * 60, 0)));
         b.Icosphere(0.16f, 0, P.WoodDark, At(0.5f, 2.85f, 0.15f));
         b.Icosphere(0.16f, 0, P.WoodDark, At(0.3f, 2.85f, -0.15f));
     });

@@ -53,6 +53,41 @@ public static partial class PropModels
             b.Icosphere(0.5f, 0, P.Stone, Pose(new(0, 0.25f, 0), new(0, 20, 0), new(1.2f, 0.7f, 1)));
             b.Icosphere(0.3f, 0, P.Stone, Pose(new(0.5f, 0.15f, 0.2f), new(0, 50, 10), new(1, 0.7f, 1)));
         }),
+        HayBale => ModelCache.Get(HayBale, b =>
+        {
+            // A round bale lying on its side, with the twine bands round it.
+            b.Cylinder(0.55f, 1.1f, 12, P.Popcorn, true, Pose(new(0, 0.55f, 0), new(0, 0, 90)));
+            b.Cylinder(0.42f, 1.12f, 12, P.PopcornButter, true, Pose(new(0, 0.55f, 0), new(0, 0, 90)));
+            b.Torus(0.56f, 0.025f, 14, 4, P.WoodDark, Pose(new(-0.3f, 0.55f, 0), new(0, 0, 90)));
+            b.Torus(0.56f, 0.025f, 14, 4, P.WoodDark, Pose(new(0.3f, 0.55f, 0), new(0, 0, 90)));
+        }),
+        Sunflowers => ModelCache.Get(Sunflowers, b =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float x = -0.35f + i * 0.35f, h = 1.3f + (i % 2) * 0.35f;
+                b.Cylinder(0.035f, h, 5, P.LeafDark, true, At(x, h / 2, 0));
+                b.Icosphere(0.13f, 0, P.Leaf, Pose(new(x + 0.1f, h * 0.5f, 0), default, new(1.4f, 0.4f, 1)));
+                b.Cylinder(0.24f, 0.05f, 10, P.Yellow, true, Pose(new(x, h + 0.05f, -0.05f), new(-70, 0, 0)));
+                b.Cylinder(0.11f, 0.07f, 8, P.Chocolate, true, Pose(new(x, h + 0.05f, -0.08f), new(-70, 0, 0)));
+            }
+        }),
+        Hedge => ModelCache.Get(Hedge, b =>
+        {
+            b.BevelBox(new(2f, 0.8f, 0.6f), 0.12f, P.LeafDark, At(0, 0.4f, 0));
+            b.BevelBox(new(1.9f, 0.12f, 0.5f), 0.05f, P.Leaf, At(0, 0.84f, 0));
+        }),
+        Barrel => ModelCache.Get(Barrel, b =>
+        {
+            b.Frustum(0.34f, 0.38f, 0.45f, 10, P.Wood, true, At(0, 0.225f, 0));
+            b.Frustum(0.38f, 0.34f, 0.45f, 10, P.Wood, true, At(0, 0.675f, 0));
+            b.Torus(0.38f, 0.03f, 12, 4, P.SteelDark, At(0, 0.45f, 0));
+            b.Torus(0.35f, 0.03f, 12, 4, P.SteelDark, At(0, 0.85f, 0));
+            b.Cylinder(0.3f, 0.02f, 10, P.WoodDark, true, At(0, 0.9f, 0));
+        }),
+        // The map's windmill and field, the same in the yard as on the map (a level file scales them up).
+        Windmill => MapModels.Windmill,
+        WheatField => MapModels.Field(P.Corn),
         _ => ModelCache.Get(Crates, b =>
         {
             b.BevelBox(new(0.7f, 0.6f, 0.7f), 0.04f, P.WoodLight, At(0, 0.3f, 0));
@@ -70,6 +105,12 @@ public static partial class PropModels
         Planter => 0.6f,
         Lamp => 0.2f,
         Rock => 0.6f,
+        HayBale => 0.6f,
+        Sunflowers => 0,
+        Hedge => 0.5f,
+        Barrel => 0.4f,
+        Windmill => 1.0f,
+        WheatField => 0,
         _ => 0.8f,
     };
 }

@@ -15,10 +15,11 @@ public static class SceneryBuilder
     public static void Build(World world, LevelData level)
     {
         var g = level.Ground!;
+        var look = GroundLooks.Get(g.Look);
         var root = world.CreateObject("Scenery");
-        Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!, g.Paving, GrassApron), castShadow: false);
+        Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron), castShadow: false);
         for (int i = 0; i < g.Paving.Count; i++)
-            Props.Shown(root.Transform, $"Paving{i}", GroundModels.Paving(g.Paving[i]), castShadow: false);
+            Props.Shown(root.Transform, $"Paving{i}", GroundModels.Paving(g.Paving[i], look), castShadow: false);
 
         for (int i = 0; i < level.Fences.Count; i++)
         {
@@ -26,7 +27,7 @@ public static class SceneryBuilder
             var a = new Vector2(f.From![0], f.From[1]);
             var b = new Vector2(f.To![0], f.To[1]);
             var fence = Props.Child(root.Transform, $"Fence{i}");
-            Props.Show(fence, GroundModels.Fence(a, b));
+            Props.Show(fence, GroundModels.Fence(a, b, look));
             var mid = (a + b) / 2;
             var d = b - a;
             var wall = Props.Child(fence.Transform, "Wall", new Vector3(mid.X, 0, mid.Y), Props.Facing(MathF.Atan2(d.X, d.Y) * 57.29578f));

@@ -1,0 +1,31 @@
+using Snackyard.Platform.Maths;
+using P = Snackyard.Game.Content.Palette;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The floor and fence colours a level file may choose by name (ground.look), so that each
+/// restaurant reads as its own place at a glance: the meadow's lawn and sandy tiles, the farm's
+/// hay-green field and trodden earth with brown rails, the town square's grey cobbles and black
+/// iron railings.
+/// </summary>
+public static class GroundLooks
+{
+    public sealed record Look(string Name, Color Grass, Color GrassDark, Color PavingLight, Color PavingDark,
+        Color FenceRail, Color FencePicket, Color FencePost);
+
+    public static readonly Look Meadow = new("Meadow", P.Grass, P.GrassDark, P.PavingLight, P.PavingDark, P.White, P.White, P.WoodLight);
+
+    public static readonly Look Farm = new("Farm", Color.FromHex("#8CBF45"), Color.FromHex("#79AA36"),
+        Color.FromHex("#D9B47C"), Color.FromHex("#C89D62"), P.WoodDark, P.Wood, P.WoodDark);
+
+    public static readonly Look Plaza = new("Plaza", Color.FromHex("#4FA24A"), Color.FromHex("#428F3E"),
+        Color.FromHex("#D6D2CB"), Color.FromHex("#B9B3AA"), P.Charcoal, P.Charcoal, Color.FromHex("#2B2F36"));
+
+    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza];
+
+    public static IReadOnlyList<string> Names { get; } = [.. All.Select(l => l.Name)];
+
+    /// <summary>The look a checked level names; the meadow where it names none.</summary>
+    public static Look Get(string? name) => name == null ? Meadow : All.First(l => l.Name == name);
+}
