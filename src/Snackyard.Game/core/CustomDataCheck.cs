@@ -3,22 +3,20 @@ using Snackyard.Platform.Storage;
 namespace Snackyard.Game.Core;
 
 /// <summary>
-/// What a stored record must hold to be played: values this game can have written. A level outside
-/// the build's levels, negative money or a negative count is refused (the record is set aside and
-/// the backup tried), because playing it would trap the player in the boot scene, load a wrong
-/// scene or run a negative balance. A missing list or map is mended to an empty one, with a warning.
+/// What a stored record must hold to be played: values this game can have written. A level below 1,
+/// negative money or a negative count is refused (the record is set aside and the backup tried),
+/// because playing it would trap the player in the boot scene or run a negative balance. A level
+/// past the build's last one is kept: once every level is passed the player goes on to level
+/// "8", "9", …, which the levels map plays again from the first. A missing list or map is mended to
+/// an empty one, with a warning.
 /// </summary>
 internal static class CustomDataCheck
 {
-    /// <param name="lastLevel">The last level of the build; 0 or less when there is no build list to judge by.</param>
-    public static RecordCheck<CustomData> For(int lastLevel) => (record, mended) => Check(record, lastLevel, mended);
+    public static RecordCheck<CustomData> Rules { get; } = Check;
 
-    private static string? Check(CustomData r, int lastLevel, IList<string> mended)
+    private static string? Check(CustomData r, IList<string> mended)
     {
-        if (r.curLevel < 1 || (lastLevel > 0 && r.curLevel > lastLevel))
-            return lastLevel > 0
-                ? $"curLevel is {r.curLevel}; the levels run from 1 to {lastLevel}"
-                : $"curLevel is {r.curLevel}; the levels start at 1";
+        if (r.curLevel < 1) return $"curLevel is {r.curLevel}; the levels start at 1";
         return Negative(nameof(r.totalMoney), r.totalMoney, "money")
             ?? Negative(nameof(r.currentLevelTries), r.currentLevelTries, "a count")
             ?? Negative(nameof(r._tutorialsPassed), r._tutorialsPassed, "a count")

@@ -83,7 +83,7 @@ public sealed class SaveLoad : Component
     public void Save()
     {
         CopyToRecord();
-        World.SaveGames.Save(identifier, customData, CustomDataCheck.For(LastLevel));
+        World.SaveGames.Save(identifier, customData, CustomDataCheck.Rules);
         _lastSaveAt = World.Time.TimeAsDouble;
     }
 
@@ -112,7 +112,7 @@ public sealed class SaveLoad : Component
         _saveRequested = false;
         _lastSaveAt = World.Time.TimeAsDouble;
         CopyToRecord();
-        LastAutosave = World.SaveGames.SaveInBackground(identifier, customData, CustomDataCheck.For(LastLevel));
+        LastAutosave = World.SaveGames.SaveInBackground(identifier, customData, CustomDataCheck.Rules);
     }
 
     /// <summary>The write of the latest autosave (tests wait for it).</summary>
@@ -138,15 +138,9 @@ public sealed class SaveLoad : Component
         customData.totalMoney = totalMoney;
     }
 
-    /// <summary>The build's last level, which a stored record's level may not pass; 0 without a build list.</summary>
-    private int LastLevel => Math.Max(0, World.Scenes.SceneCountInBuild - NonLevelScenes);
-
-    /// <summary>The boot scene and the two maps.</summary>
-    private const int NonLevelScenes = 3;
-
     public void Load()
     {
-        var loaded = World.SaveGames.Load<CustomData>(identifier, CustomDataCheck.For(LastLevel));
+        var loaded = World.SaveGames.Load<CustomData>(identifier, CustomDataCheck.Rules);
         if (loaded == null) return; // unusable and no usable backup: the store has logged and moved it aside; keep the defaults
         customData = loaded;
         curMainTasksDone = loaded.curMainTasksDone;

@@ -34,7 +34,7 @@ public partial class Customer
             GoToExit();
             return;
         }
-        chosen.IsFree = false;
+        chosen.Claim(this);
         _interiorType = chosen._type;
         _animator?.SetBool(_isWalkingAnimator, true);
         _agent?.SetDestination(chosen.Transform.Position);

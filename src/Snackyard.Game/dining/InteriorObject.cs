@@ -44,6 +44,8 @@ public class InteriorObject : Component
     internal ClipAnimation? _popLaVokAnim;
     internal ParticleEffect? _popLaVokParticles;
     internal Customer? _currentCustomer;
+    /// <summary>The customer that claimed this attraction and is on its way; only it is taken in.</summary>
+    internal Customer? _claimedBy;
     public int MAX_MONEY = 50;
     public bool IsFree = true;
 
@@ -71,14 +73,23 @@ public class InteriorObject : Component
 
     public void AddMoney(int count) => _moneyPack?.AddMoney(count);
 
+    /// <summary>A fed customer chose this attraction and walks to it.</summary>
+    public void Claim(Customer customer)
+    {
+        IsFree = false;
+        _claimedBy = customer;
+    }
+
     // ----- Customers coming and going -----
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag != CustomerFactory.CustomerTag || _currentCustomer != null) return;
         var customer = other.GetComponentInParent<Customer>();
-        // Any customer heading for an attraction of this kind is taken in, not only the one that claimed it.
         if (customer == null || customer._interiorType != _type) return;
+        // Only the customer that claimed it: another one of the same kind passing through on its way
+        // to its own attraction would take this one and leave both the claimer and its own stranded.
+        if (customer != _claimedBy) return;
 
         _customerPayIcon?.Transform.DoScale(0f, IconScaleTime);
         _currentCustomer = customer;
@@ -115,6 +126,7 @@ public class InteriorObject : Component
         if (customer == null || customer != _currentCustomer || customer._interiorType != _type) return;
         _customerPayIcon?.Transform.DoScale(1f, IconScaleTime);
         _currentCustomer = null;
+        _claimedBy = null;
         IsFree = true;
         _popLaVokParticles?.Stop();
         _kiteAnim?.Stop();

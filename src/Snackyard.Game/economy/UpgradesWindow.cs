@@ -34,10 +34,15 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
     internal UiText? _waiterStackCostText;
     public int WaiterMaxLevel = 3;
     public int[] _waiterStackCosts = [100, 350];
+    /// <summary>The paid button's face, greyed while the balance falls short of the price.</summary>
+    internal UiImage? _payButtonImage;
+    /// <summary>"Top level reached", shown in the buttons' place once both are gone.</summary>
+    internal SceneObject? _topLevelLabel;
     public bool IsOpened;
     internal AdsCanvas.Rewards _currentReward = AdsCanvas.Rewards.NONE;
 
     private AdsIap? _listenedAds;
+    private Snackyard.Platform.Maths.Color _payColor;
 
     /// <summary>The saved stack level (1 without a record).</summary>
     public int Level => Math.Max(1, SaveLoad.Instance?._waiterStackLvl ?? 1);
@@ -78,6 +83,7 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
 
     protected override void OnStart()
     {
+        if (_payButtonImage != null) _payColor = _payButtonImage.Color;
         UpgradesWindowButton?.SetActive(false);
         Window?.SetActive(IsOpened);
         ShowLevel();
@@ -134,7 +140,8 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
         else ads.ShowRewarded(FreePlacement);
     }
 
-    private void OnRewardedFinish(bool success)
+    /// <summary>Hears every rewarded video's outcome and acts only on its own.</summary>
+    internal void OnRewardedFinish(bool success)
     {
         if (success && _currentReward == AdsCanvas.Rewards.FREE_WAITER_STACK_UPG)
         {
@@ -163,6 +170,7 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
 
     public void HandleAddMoney(int value)
     {
+        ShowAffordable();
         if (IsMaxed || SavedBalance < NextCost) return;
         Indicator?.SetActive(true);
         _pulseAnim?.Play();
@@ -171,6 +179,7 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
 
     public void HandleSpendMoney()
     {
+        ShowAffordable();
         if (IsMaxed || SavedBalance >= NextCost) return;
         Indicator?.SetActive(false);
         _pulseAnim?.Stop();
@@ -179,12 +188,21 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
 
     private void ShowLevel()
     {
+        _topLevelLabel?.SetActive(IsMaxed);
         if (_waiterStackLvlText != null) _waiterStackLvlText.Text = LevelPrefix + Level.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowCost()
     {
         if (_waiterStackCostText != null) _waiterStackCostText.Text = NextCost.ToString(CultureInfo.InvariantCulture);
+        ShowAffordable();
+    }
+
+    /// <summary>The paid button looks pressable only while the balance covers the price.</summary>
+    private void ShowAffordable()
+    {
+        if (_payButtonImage == null) return;
+        _payButtonImage.Color = IsMaxed || Balance >= NextCost ? _payColor : new Snackyard.Platform.Maths.Color(0.7f, 0.72f, 0.75f, 1f);
     }
 
     private static void PlayButtonSound()

@@ -182,7 +182,7 @@ public static class AdsCanvasLayout
         ads._IncomeRewardedPopUp = Offer(panel.Transform, "Income Offer", IncomeColor, IncomeFace, "Double income", "Every pile pays twice as much", out var incomeLine);
         ads._IncomeSecondsText = incomeLine;
         ads._VIPRewardedPopUp = Offer(panel.Transform, "VIP Offer", VipColor, p => Face(p, BoosterIcons.Crown, 0.62f), "VIP guests", "A group of VIPs who pay <color=yellow>x3", out _);
-        ads._SpeedRewardedPopUp = Offer(panel.Transform, "Speed Offer", SpeedColor, p => Face(p, BoosterIcons.Bolt, 0.66f), "Speed boost", "Everyone runs faster for <color=yellow>60sec", out _);
+        ads._SpeedRewardedPopUp = Offer(panel.Transform, "Speed Offer", SpeedColor, p => Face(p, BoosterIcons.Bolt, 0.66f), "Speed boost", "Everyone runs faster for <color=yellow>" + ads._boosterDuration.ToString(System.Globalization.CultureInfo.InvariantCulture) + "sec", out _);
         ads._MoneyBagRewardedPopUp = Offer(panel.Transform, "Money Bag Offer", BagColor, BagFace, "Money bag", "+" + ads._moneyBagRewardCount, out var bagLine);
         ads._moneyBagCountText = bagLine;
         bagLine.FontSize = 46;

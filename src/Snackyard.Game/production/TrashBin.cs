@@ -40,8 +40,8 @@ public class TrashBin : Component
         var stack = waiter._stackController;
         if (stack == null) return;
         var product = stack.GiveProduct(stack.GetCurrentProductType());
-        if (product == null) return;
-        TakeProduct(product);
+        if (product != null) TakeProduct(product);
+        // With nothing left to throw (a table took it on the way) the waiter still hears it is done here.
         waiter.OnTrashThrown(this);
     }
 

@@ -146,9 +146,8 @@ public sealed class SaveLoadTests : ShellTestBase
     {
         { "an empty object", "{}", "it lacks the fields" },
         { "an object of other things", """{ "name": "Zoë", "score": 3 }""", "it lacks the fields" },
-        { "level 0", "curLevel=0", "curLevel is 0; the levels run from 1 to 7" },
-        { "a negative level", "curLevel=-3", "curLevel is -3; the levels run from 1 to 7" },
-        { "a level past the last", "curLevel=8", "curLevel is 8; the levels run from 1 to 7" },
+        { "level 0", "curLevel=0", "curLevel is 0; the levels start at 1" },
+        { "a negative level", "curLevel=-3", "curLevel is -3; the levels start at 1" },
         { "negative money", "totalMoney=-50", "totalMoney is -50; money cannot be negative" },
         { "a negative count", "_tutorialsPassed=-1", "_tutorialsPassed is -1; a count cannot be negative" },
         { "negative money on a zone", """_costOfByzones={"1":-5}""", "_costOfByzones[1] is -5; money cannot be negative" },
@@ -188,6 +187,22 @@ public sealed class SaveLoadTests : ShellTestBase
         foreach (var file in new[] { path, world.SaveGames.BackupPathOf("CustomData") })
             Assert.Equal(3, JsonNode.Parse(File.ReadAllText(file))!["curLevel"]!.GetValue<int>());
         _ = what;
+    }
+
+    [Fact]
+    public void A_level_past_the_last_is_a_player_who_passed_them_all_and_plays_the_levels_again()
+    {
+        var s = FreshSaveLoad(out _);
+        FillWithProgress(s);
+        s.curLevel = 9;
+        s.Save();
+
+        ForgetGameWideSingletons();
+        var booted = Boot(dataFolder: _folder);
+        RunUntil(booted, () => booted.Scenes.ActiveSceneIndex != 0, what: "a level loaded");
+
+        Assert.Equal(9, SaveLoad.Instance!.curLevel);
+        Assert.Equal(2, booted.Scenes.ActiveSceneIndex);
     }
 
     [Fact]

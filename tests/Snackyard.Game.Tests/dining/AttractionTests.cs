@@ -110,4 +110,23 @@ public sealed class AttractionTests : DiningTestBase
         Run(3.2f);
         Assert.False(line.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Only_the_customer_that_claimed_an_attraction_is_taken_in_not_one_of_the_same_kind_passing_through()
+    {
+        var campfire = Attraction("Campfire", new Vector3(0, 0, 4));
+        var fishing = Attraction("FishingSpot", new Vector3(0, 0, 10));
+        var first = FedCustomer(new Vector3(6, 0, -2));
+        first.GoToInterior();
+        var second = FedCustomer(new Vector3(-6, 0, -2));
+        second.GoToInterior();
+        Assert.Same(first, campfire._claimedBy);
+        Assert.Same(second, fishing._claimedBy);
+
+        // The fishing customer walks straight through the campfire on its way.
+        MoveTo(second, campfire.Transform.Position);
+        Run(0.2f);
+        Assert.Null(campfire._currentCustomer);
+        RunUntil(() => fishing._currentCustomer == second && campfire._currentCustomer == first, 20, "each at its own");
+    }
 }

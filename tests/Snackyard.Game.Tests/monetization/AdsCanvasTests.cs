@@ -323,8 +323,15 @@ public sealed class AdsCanvasTests : EconomyTestBase
 
         offers.OnLevelPassed();
         Assert.False(offers._speedBoosterIcon.ActiveSelf);
-        Run(200f);
+        // The next pop-up was due 45 s after the claim; the booster runs 60 s.
+        Run(50f);
         Assert.False(offers.IsPopUpOpen);
+        Assert.True(Global.IsSpeedBooster);
+
+        // Leaving the level mid-booster: the next level does not inherit it.
+        World.Destroy(offers.SceneObject);
+        World.Step(Frame);
+        Assert.False(Global.IsSpeedBooster);
     }
 
     /// <summary>

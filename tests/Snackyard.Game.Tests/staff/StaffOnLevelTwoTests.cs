@@ -38,6 +38,8 @@ public sealed class StaffOnLevelTwoTests : LevelRunTestBase
         world.RunFor(1f);
 
         var staff = HRManager.Instance!;
+        // With its first waiter the level shows the upgrades button.
+        Assert.True(Snackyard.Game.Economy.UpgradesWindow.Instance!.UpgradesWindowButton!.ActiveInHierarchy);
         Assert.Single(staff.Chefs);
         Assert.Single(staff.Waiters);
         Assert.Equal(3, staff._machines.Count);
@@ -117,5 +119,21 @@ public sealed class StaffOnLevelTwoTests : LevelRunTestBase
         world.Destroy(coffee);
         RunUntil(world, () => !slots[2].IsHaveFreeSlot(), 60, "the coffee slot full again");
         RunUntil(world, () => chef.IsOnRest, 60, "back to rest");
+    }
+
+    [Fact]
+    public void The_first_paid_upgrade_raises_every_waiter_s_stack_and_reports_the_upgrade_tutorial_step()
+    {
+        GivenLevelTwo(1, 2, 40, 41);
+        var world = Boot();
+        RunUntil(world, () => world.Scenes.ActiveSceneName == "Level2" && HRManager.Instance?.Waiters.Count == 2, 20, "level 2 with two waiters");
+        var window = Snackyard.Game.Economy.UpgradesWindow.Instance!;
+        MoneyManager.Instance!.AddMoney(150);
+        window.OnUpgradeWaiterStackClick();
+
+        Assert.All(HRManager.Instance!.Waiters, w => Assert.Equal(2, w._stackController!.GetMaxStackValue()));
+        Assert.True(SaveLoad.Instance!.IsUpgradesTutorialDone);
+        var events = ((Snackyard.Game.Analytics.Services.LocalPrimaryAnalyticsService)Snackyard.Game.Analytics.ReportingComp.Service!).Buffer.AllLines;
+        Assert.Contains(events, e => e.Contains("\"event\":\"tutorial\"", StringComparison.Ordinal) && e.Contains("\"step_name\":\"Level2_onUpgradeWaiter\"", StringComparison.Ordinal));
     }
 }

@@ -86,4 +86,22 @@ public sealed class WaiterTests : StaffTestBase
         Assert.Equal(3, second._stackController!.GetMaxStackValue());
         Assert.Equal(3, HireWaiter(new Vector3(6f, 0, 4f))._stackController!.GetMaxStackValue());
     }
+
+    [Fact]
+    public void A_waiter_reaching_the_bin_with_nothing_left_to_throw_carries_on_instead_of_waiting_there()
+    {
+        var a = ReadyTable(1, new Vector3(0.5f, 0, 0.8f));
+        var waiter = HireWaiter(new Vector3(6f, 0, 2f));
+        // Sent to the bin, but a table took the product on the way.
+        waiter.IsGoingToTrashBin = true;
+        waiter.IsCarryProduct = true;
+        Bin.ThrowTrashWaiter(waiter);
+        Assert.False(waiter.IsGoingToTrashBin);
+        Assert.False(waiter.IsCarryProduct);
+
+        // And it is free for the next order.
+        Order(a, ProductFoodType.Hotdog);
+        OnCounter(ProductFoodType.Hotdog);
+        RunUntil(() => OnTable(a) == 1, 30, "served");
+    }
 }

@@ -22,6 +22,7 @@ public sealed class Autopilot : Component, IRunReportSource
     private AutopilotSteering? _steering;
     private AutopilotInputSource? _source;
     private AutopilotOffers? _offers;
+    private AutopilotUpgrades? _upgrades;
     private float _acceptOffers;
     private AutopilotTask? _task;
     private Canvas? _label;
@@ -93,6 +94,7 @@ public sealed class Autopilot : Component, IRunReportSource
         _source = new AutopilotInputSource(current) { HandBackOnInput = _handBackOnInput, HandedBack = OnHandedBack };
         World.Input.Source = _source;
         _offers = new AutopilotOffers(World, _source) { AcceptChance = _acceptOffers };
+        _upgrades = new AutopilotUpgrades(World, _source);
     }
 
     private void OnHandedBack() => World.Log.Info("Autopilot: the player took over.");
@@ -122,6 +124,12 @@ public sealed class Autopilot : Component, IRunReportSource
         }
         float now = Time.Time;
         if (PressNextLevel(now)) return;
+        if (_upgrades!.Update())
+        {
+            _task = null;
+            _source!.Stick = Vector2.Zero;
+            return;
+        }
         if (_task != null) Review(_task, now);
         if (_task == null && now >= _nextChoice)
         {
@@ -212,5 +220,6 @@ public sealed class Autopilot : Component, IRunReportSource
         figures["autopilotTasks"] = TasksStarted;
         figures["autopilotTasksGivenUp"] = TasksGivenUp;
         figures["autopilotLastPurchaseSeconds"] = Math.Round(LastPurchaseTime, 1);
+        figures["autopilotUpgradesBought"] = _upgrades?.Bought ?? 0;
     }
 }

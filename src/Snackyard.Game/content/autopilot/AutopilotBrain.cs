@@ -22,6 +22,7 @@ internal sealed partial class AutopilotBrain(World world)
 
     private readonly List<Machine> _machines = [];
     private readonly List<SitPlace> _tables = [];
+    private readonly List<InteriorObject> _attractions = [];
     private readonly List<Buyzone> _zones = [];
     private readonly List<TablesNChairs> _furniturePiles = [];
     private readonly List<MoneyOnFloor> _notes = [];
@@ -85,6 +86,7 @@ internal sealed partial class AutopilotBrain(World world)
         Stack = controller?.GetComponent<PlayerStackController>();
         Gather(_machines);
         Gather(_tables);
+        Gather(_attractions);
         Gather(_zones);
         Gather(_furniturePiles);
         Gather(_notes);
@@ -252,7 +254,9 @@ internal sealed partial class AutopilotBrain(World world)
         _zones.Where(z => !z.IsDestroyed && z.SceneObject.IsLive && z.IsOpened && z._cost > 0 && (z._cntr == null || z._cntr.ActiveInHierarchy));
 
     private IEnumerable<MoneyPack> Piles() =>
-        _tables.Where(t => !t.IsDestroyed && t._moneyPack != null).Select(t => t._moneyPack!).Where(p => !p.IsDestroyed);
+        _tables.Where(t => !t.IsDestroyed && t._moneyPack != null).Select(t => t._moneyPack!)
+            .Concat(_attractions.Where(a => !a.IsDestroyed && a._moneyPack != null).Select(a => a._moneyPack!))
+            .Where(p => !p.IsDestroyed);
 
     private bool OrderedAnywhere(ProductFoodType type) => _tables.Any(t => !t.IsDestroyed && t.IsReadyForFood && t.IsHaveOrderedProduct(type));
 

@@ -7,12 +7,16 @@ namespace Snackyard.Game.Content;
 /// The floor and fence colours a level file may choose by name (ground.look), so that each
 /// restaurant reads as its own place at a glance: the meadow's lawn and sandy tiles, the farm's
 /// hay-green field and trodden earth with brown rails, the town square's grey cobbles and black
-/// iron railings.
+/// iron railings, the lakeside's plank decks over the water.
 /// </summary>
 public static class GroundLooks
 {
     public sealed record Look(string Name, Color Grass, Color GrassDark, Color PavingLight, Color PavingDark,
-        Color FenceRail, Color FencePicket, Color FencePost);
+        Color FenceRail, Color FencePicket, Color FencePost)
+    {
+        /// <summary>A lake all round instead of endless grass, grassy banks under the walkable ground, plank decks for paving and wooden railings (see <see cref="LakesideModels"/>).</summary>
+        public bool IsLakeside { get; init; }
+    }
 
     public static readonly Look Meadow = new("Meadow", P.Grass, P.GrassDark, P.PavingLight, P.PavingDark, P.White, P.White, P.WoodLight);
 
@@ -22,7 +26,10 @@ public static class GroundLooks
     public static readonly Look Plaza = new("Plaza", Color.FromHex("#4FA24A"), Color.FromHex("#428F3E"),
         Color.FromHex("#D6D2CB"), Color.FromHex("#B9B3AA"), P.Charcoal, P.Charcoal, Color.FromHex("#2B2F36"));
 
-    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza];
+    public static readonly Look Lakeside = new("Lakeside", P.Grass, P.GrassDark, LakesideModels.Plank, LakesideModels.PlankDark,
+        P.WoodLight, P.Wood, P.WoodDark) { IsLakeside = true };
+
+    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(l => l.Name)];
 

@@ -45,6 +45,7 @@ public static class LevelBuilder
         flow._camera = camera.Transform;
         var zonesManager = managers.AddComponent<BuyzonesManager>();
         var hud = HudBuilder.Build(world, level, account, player.Transform);
+        UpgradesWindowBuilder.Build(world, hud);
         // Off until the last machine or table is bought; then money earned pays for the next truck.
         zonesManager._newTruckProgressBar = account._newTruckProgressBar = TruckBarBuilder.Build(world, level.Level!.Value, level.TruckPrice!.Value, hud);
 

@@ -150,13 +150,16 @@ public sealed class StaffFigures : Component, IRunReportSource
         c._agent is { Enabled: false } || flow._customersInQueue.Contains(c) || flow._vipsInQueue.Contains(c);
 
     private static string Describe(Chef c) =>
-        $"cooks {c._currentProductTypeToCook}, to machine {c.IsGoingToMachine}, to counter {c.IsGointToPickupArea}, to bin {c.IsGoingToTrashBin}, resting {c.IsOnRest}, carries {c._stackController?.GetCurrentStackValue() ?? 0}";
+        $"cooks {c._currentProductTypeToCook}, to machine {c.IsGoingToMachine}, to counter {c.IsGointToPickupArea}, to bin {c.IsGoingToTrashBin}, resting {c.IsOnRest}, carries {c._stackController?.GetCurrentStackValue() ?? 0}, {Path(c._agent)}";
 
     private static string Describe(Waiter w) =>
-        $"wants {w._currentType} for table {w._currentSitPlace?._id.ToString(CultureInfo.InvariantCulture) ?? "none"}, for product {w.IsGoingForProduct}, to table {w.IsGoingToSitPlace}, to bin {w.IsGoingToTrashBin}, claim {w.IsThereProductToTake}, carries {w._stackController?.GetCurrentStackValue() ?? 0}, claims {w._currentSitPlaces.Count}";
+        $"wants {w._currentType} for table {w._currentSitPlace?._id.ToString(CultureInfo.InvariantCulture) ?? "none"}, for product {w.IsGoingForProduct}, to table {w.IsGoingToSitPlace}, to bin {w.IsGoingToTrashBin}, claim {w.IsThereProductToTake}, carries {w._stackController?.GetCurrentStackValue() ?? 0}, claims {w._currentSitPlaces.Count}, {Path(w._agent)}";
 
     private static string Describe(Customer c) =>
-        $"to chair {c.IsGoingToChair}, wishes left {c._currentDesiredCount}, fed {c.IsEndEat}, attraction {c._interiorType}";
+        $"to chair {c.IsGoingToChair}, wishes left {c._currentDesiredCount}, fed {c.IsEndEat}, attraction {c._interiorType}, {Path(c._agent)}";
+
+    private static string Path(NavAgent? a) => a == null ? "no agent"
+        : string.Create(CultureInfo.InvariantCulture, $"walking to ({a.Destination.X:0.0}, {a.Destination.Z:0.0}), {(a.PathPending ? "path pending" : a.HasPath ? $"{a.RemainingDistance:0.0} m to go" : "no path")}");
 
     public void AddToReport(IDictionary<string, object> figures)
     {
