@@ -5,8 +5,8 @@ namespace Snackyard.Game.Core;
 
 /// <summary>
 /// Holds the player's progress in memory for the whole run. Gameplay changes the public fields;
-/// the record is written when the game loses focus or quits, and also after each purchase, each
-/// scene load (a level finished or begun) and every <see cref="AUTOSAVE_INTERVAL"/> seconds of play (written on a worker thread), so that a
+/// the record is written when the game loses focus or quits, and also after each purchase and
+/// every <see cref="AUTOSAVE_INTERVAL"/> seconds of play (written on a worker thread), so that a
 /// crash or a kill loses a minute at most. It is read once at start-up.
 /// </summary>
 public sealed class SaveLoad : Component
@@ -45,11 +45,7 @@ public sealed class SaveLoad : Component
             return;
         }
         Instance = this;
-        World.Scenes.SceneLoaded += OnSceneLoaded;
     }
-
-    // A level finished or started is progress as much as a purchase is.
-    private void OnSceneLoaded(string scene) => RequestSave();
 
     protected override void OnStart()
     {
@@ -58,9 +54,7 @@ public sealed class SaveLoad : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance != this) return;
-        World.Scenes.SceneLoaded -= OnSceneLoaded;
-        Instance = null;
+        if (Instance == this) Instance = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -40,17 +40,6 @@ public sealed class AutosaveTests : LevelRunTestBase
     }
 
     [Fact]
-    public void Moving_on_to_another_scene_is_on_disk_at_once()
-    {
-        var world = BootIntoLevel();
-        SaveLoad.Instance!.curLevel = 2; // as the levels map sets it
-        Snackyard.Game.Core.Global.Instance!.LoadLevel(2);
-        world.Step(1f / 60f);
-        world.Step(1f / 60f);
-        Assert.Equal(2, StoredRecord(world)["curLevel"]!.GetValue<int>());
-    }
-
-    [Fact]
     public void Play_is_saved_at_least_every_minute()
     {
         var world = BootIntoLevel();
