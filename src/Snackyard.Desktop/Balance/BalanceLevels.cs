@@ -23,6 +23,19 @@ public static class BalanceLevels
             return $"level {level} has no level file ({LevelFile.PathFor(level, directory)}), so there is nothing to balance; levels with a file: {Listed(WithFiles(directory))}.";
         if (options.Balance && WithFiles(directory).Count == 0)
             return $"no level has a level file in {directory ?? LevelFile.DefaultDirectory}.";
+        // A broken file would fail every run the same way: say so once, before any starts.
+        foreach (int asked in options.Balance ? Requested(options, directory) : [options.BalanceRunLevel!.Value])
+        {
+            try
+            {
+                // The same reading and checks as the game's build list makes.
+                LevelScenes.For(asked, directory ?? LevelFile.DefaultDirectory, new HashSet<string>());
+            }
+            catch (LevelDataException e)
+            {
+                return e.Message;
+            }
+        }
         return null;
     }
 

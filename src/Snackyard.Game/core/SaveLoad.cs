@@ -100,6 +100,9 @@ public sealed class SaveLoad : Component
     /// <summary>Asks for an autosave at the next frame (after a purchase); several in one frame make one.</summary>
     public void RequestSave() => _saveRequested = true;
 
+    /// <summary>An autosave has been asked for and not yet taken.</summary>
+    internal bool IsSaveRequested => _saveRequested;
+
     protected override void OnUpdate()
     {
         if (Instance != this || !_loaded) return;

@@ -153,7 +153,12 @@ public class UpgradesWindow : Component, IMoneyChangesHandler
 
     private void FinishUpgrade()
     {
-        if (SaveLoad.Instance is { } save) save._waiterStackLvl = Level + 1;
+        if (SaveLoad.Instance is { } save)
+        {
+            save._waiterStackLvl = Level + 1;
+            // A purchase is progress a crash must not take back.
+            save.RequestSave();
+        }
         ShowLevel();
         if (!IsMaxed)
         {

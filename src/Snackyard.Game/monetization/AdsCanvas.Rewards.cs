@@ -80,7 +80,9 @@ public sealed partial class AdsCanvas
         _incomeBoosterIcon?.SetActive(true);
         var global = Global.Instance;
         if (global != null) global.IsIncomeBooster = true;
+        _isIncomeBoosterMine = true;
         yield return Wait.Seconds(seconds);
+        _isIncomeBoosterMine = false;
         _incomeBoosterIcon?.SetActive(false);
         if (global != null) global.IsIncomeBooster = false;
         _incomeBoosterButton?.SetActive(true);
@@ -92,10 +94,24 @@ public sealed partial class AdsCanvas
         _speedBoosterIcon?.SetActive(true);
         var global = Global.Instance;
         if (global != null) global.IsSpeedBooster = true;
+        _isSpeedBoosterMine = true;
         yield return Wait.Seconds(seconds);
+        _isSpeedBoosterMine = false;
         _speedBoosterIcon?.SetActive(false);
         if (global != null) global.IsSpeedBooster = false;
         _speedBoosterButton?.SetActive(true);
+    }
+
+    // A booster runs with its level: one cut short by leaving the scene must not run on for ever.
+    private bool _isIncomeBoosterMine;
+    private bool _isSpeedBoosterMine;
+
+    private void EndBoostersOfThisLevel()
+    {
+        if (Global.Instance is not { } global) return;
+        if (_isIncomeBoosterMine) global.IsIncomeBooster = false;
+        if (_isSpeedBoosterMine) global.IsSpeedBooster = false;
+        _isIncomeBoosterMine = _isSpeedBoosterMine = false;
     }
 
     private static void StartTimer(ClipAnimation? timer, float speed)

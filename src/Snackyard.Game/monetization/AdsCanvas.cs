@@ -116,6 +116,7 @@ public sealed partial class AdsCanvas : Component
 
     protected override void OnDestroyed()
     {
+        EndBoostersOfThisLevel();
         if (_ads == null) return;
         _ads.e_hasNoAds -= ShowHasNoAds;
         _ads.e_onAdsBreakStarted -= ShowAdsBreakPanel;

@@ -192,8 +192,10 @@ public static class AdsCanvasLayout
         flight._coinSprite = canvas.SceneObject.World.Ui.Sprites.Get(SpriteLibrary.Coin);
         ads._moneyBagFlight = flight;
 
-        var claim = AdsUi.TextButton(panel.Transform, "Claim", "      Claim", new Vector2(300, 84), AdsUi.Green, ads.OnPopUpClaimClick);
+        var claim = AdsUi.TextButton(panel.Transform, "Claim", "Claim", new Vector2(300, 84), AdsUi.Green, ads.OnPopUpClaimClick);
         claim.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(0, 118);
+        // The word makes room for the play mark on its left.
+        if (claim.Transform.Find("Label")?.SceneObject.GetComponent<UiRect>() is { } word) word.AnchoredPosition = new Vector2(26, 0);
         var play = AdsUi.Circle(claim.Transform, "Video", 48, AdsUi.Light.WithAlpha(0.95f));
         play.RaycastTarget = false;
         play.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(62, 0);

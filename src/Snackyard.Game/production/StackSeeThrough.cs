@@ -16,8 +16,8 @@ public sealed class StackSeeThrough : Component
 
     public const float SeeThroughAlpha = 0.38f;
     private const float ChestHeight = 1.1f;
-    /// <summary>How much nearer the camera the stack must be than the chest before it counts as in front.</summary>
-    private const float InFrontMargin = 0.2f;
+    /// <summary>How much nearer the camera (along its view) the stack must be than the chest before it counts as in front.</summary>
+    private const float InFrontMargin = 0.1f;
     private const float EaseRate = 10f;
 
     private readonly List<MeshRenderer> _renderers = [];
@@ -36,10 +36,12 @@ public sealed class StackSeeThrough : Component
         var camera = World.Rendering.MainCamera;
         if (camera != null && count > 0)
         {
+            // Depth along the view, measured at the middle of the stack: the part that covers the cook.
             var eye = camera.Transform.Position;
+            var forward = camera.Transform.Forward;
             var chest = _body.Position + new System.Numerics.Vector3(0, ChestHeight, 0);
-            var food = _stack._stackSlots[0].Position;
-            if (System.Numerics.Vector3.Distance(eye, food) < System.Numerics.Vector3.Distance(eye, chest) - InFrontMargin) target = SeeThroughAlpha;
+            var food = _stack._stackSlots[(count - 1) / 2].Position;
+            if (System.Numerics.Vector3.Dot(food - eye, forward) < System.Numerics.Vector3.Dot(chest - eye, forward) - InFrontMargin) target = SeeThroughAlpha;
         }
         float next = _alpha + (target - _alpha) * Math.Clamp(Time.UnscaledDeltaTime * EaseRate, 0f, 1f);
         if (MathF.Abs(next - target) < 0.01f) next = target;

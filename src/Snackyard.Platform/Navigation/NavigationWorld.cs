@@ -197,7 +197,7 @@ public sealed class NavigationWorld
     /// to move at once (200 queued customers stepping up) has its paths planned over a few steps
     /// instead of in one long frame; the agents past the share stand, pending, until their turn.
     /// </summary>
-    internal const int MaxPlansPerStep = 32;
+    internal const int MaxPlansPerStep = 12;
     private int _plansThisStep;
 
     private readonly AgentGrid _near = new();

@@ -1,5 +1,6 @@
 using Snackyard.Desktop;
 using Snackyard.Desktop.Balance;
+using Snackyard.Game.Content;
 
 namespace Snackyard.Desktop.Tests.Balance;
 
@@ -57,14 +58,14 @@ public class BalanceCommandLineTests
     }
 
     [Fact]
-    public void Only_levels_with_a_file_are_played_and_a_level_without_one_is_refused_by_name()
+    public void Only_levels_with_a_file_are_played_and_a_level_without_one_or_with_a_broken_one_is_refused_by_name()
     {
         string dir = Path.Combine(Path.GetTempPath(), "snackyard-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            File.WriteAllText(Path.Combine(dir, "level1.yaml"), "level: 1\n");
-            File.WriteAllText(Path.Combine(dir, "level3.yaml"), "level: 3\n");
+            File.Copy(LevelFile.PathFor(1), Path.Combine(dir, "level1.yaml"));
+            File.WriteAllText(Path.Combine(dir, "level3.yaml"), File.ReadAllText(LevelFile.PathFor(1)).Replace("level: 1\n", "level: 3\n", StringComparison.Ordinal));
 
             Assert.Equal([1, 3], BalanceLevels.Requested(new HostOptions { Balance = true }, dir));
             Assert.Null(BalanceLevels.CheckPlayable(new HostOptions { Balance = true, BalanceLevel = 3 }, dir));
@@ -72,6 +73,13 @@ public class BalanceCommandLineTests
             Assert.Contains("level 2 has no level file", error);
             Assert.Contains("levels with a file: 1, 3", error);
             Assert.Contains("level 5 has no level file", BalanceLevels.CheckPlayable(new HostOptions { BalanceRunLevel = 5, DataDirectory = "d" }, dir));
+
+            // A broken file is named once, before any run starts.
+            File.WriteAllText(Path.Combine(dir, "level3.yaml"), "level: 3\nstartMoney: lots\n");
+            Assert.Contains("level3.yaml", BalanceLevels.CheckPlayable(new HostOptions { Balance = true }, dir));
+            File.Copy(LevelFile.PathFor(1), Path.Combine(dir, "level3.yaml"), overwrite: true);
+            Assert.Contains("the file is for level 1, not 3", BalanceLevels.CheckPlayable(new HostOptions { Balance = true }, dir));
+            Assert.Null(BalanceLevels.CheckPlayable(new HostOptions { Balance = true, BalanceLevel = 1 }, dir));
 
             File.Delete(Path.Combine(dir, "level1.yaml"));
             File.Delete(Path.Combine(dir, "level3.yaml"));

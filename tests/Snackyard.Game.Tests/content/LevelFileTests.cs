@@ -58,6 +58,7 @@ public class LevelFileTests
         { "point with three numbers", "at: [1.5, 3.4]", "at: [1.5, 0, 3.4]", "player.at", "it needs 2 numbers, not 3" },
         { "missing value", "trashBin:\n  at: [5.2, 6.2]\n", "trashBin:\n", "trashBin.at", "it is missing" },
         { "unknown model", "model: Fountain", "model: Windmill", "decorations[1] (fountain).model", "unknown model 'Windmill'" },
+        { "unknown ground look", "  bounds: [-30, -24, 40, 30]", "  look: Moon\n  bounds: [-30, -24, 40, 30]", "ground.look", "unknown look 'Moon' (one of Meadow, Farm" },
         { "unknown field", "cookTime: 1.1", "cookingTime: 1.1", AtTheChange, "there is no field 'cookingTime' here" },
         { "value of the wrong kind", "startMoney: 12", "startMoney: lots", AtTheChange, "'lots'" },
         { "field given twice", "cookTime: 0.7", "cookTime: 0.7\n    cookTime: 2", AtTheChange, "duplicate key cookTime" },

@@ -34,8 +34,10 @@ public sealed class UpgradesWindowTests : DiningTestBase
     {
         Fund(500);
         Assert.Equal(100, _window.NextCost);
+        Assert.False(Save.IsSaveRequested);
         _window.OnUpgradeWaiterStackClick();
         Assert.Equal(2, Save._waiterStackLvl);
+        Assert.True(Save.IsSaveRequested, "a purchase asks for an autosave");
         Assert.Equal(400, _account._totalMoney);
         Assert.Equal("Lvl.2", _window._waiterStackLvlText!.Text);
         Assert.Equal("350", _window._waiterStackCostText!.Text);

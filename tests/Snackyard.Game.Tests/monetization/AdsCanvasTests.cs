@@ -164,6 +164,23 @@ public sealed class AdsCanvasTests : EconomyTestBase
     }
 
     [Fact]
+    public void A_pop_up_due_while_a_buttons_video_plays_waits_so_the_video_grants_what_the_button_asked()
+    {
+        var offers = Started();
+        _flow._vipPrefab = World.CreateTemplate("VipGroup").AddComponent<VipClients>();
+        // With VIPs waiting, a pop-up would offer income or speed, never VIPs.
+        QueueVip();
+        offers.ShowPopUp(1f);
+        // No ads layer here: the video stays "playing" until the test ends it.
+        offers.OnBoosterClick((int)Rewards.VIPS);
+        Run(1.5f);
+        Assert.False(offers.IsPopUpOpen);
+        offers.OnRewardedFinish(true);
+        Assert.NotNull(_flow.vipClientsScript);
+        Assert.False(Global.IsIncomeBooster || Global.IsSpeedBooster);
+    }
+
+    [Fact]
     public void A_claimed_income_offer_doubles_pile_payments_for_its_time_with_its_icon_counting_down()
     {
         var offers = Started();
@@ -323,8 +340,15 @@ public sealed class AdsCanvasTests : EconomyTestBase
 
         offers.OnLevelPassed();
         Assert.False(offers._speedBoosterIcon.ActiveSelf);
-        Run(200f);
+        // The next pop-up was due 45 s after the claim; the booster runs 60 s.
+        Run(50f);
         Assert.False(offers.IsPopUpOpen);
+        Assert.True(Global.IsSpeedBooster);
+
+        // Leaving the level mid-booster: the next level does not inherit it.
+        World.Destroy(offers.SceneObject);
+        World.Step(Frame);
+        Assert.False(Global.IsSpeedBooster);
     }
 
     /// <summary>

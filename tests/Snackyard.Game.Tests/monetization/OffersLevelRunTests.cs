@@ -96,6 +96,9 @@ public sealed class OffersLevelRunTests : LevelRunTestBase
         Assert.True(SaveLoad.Instance!.IsRateUs);
         Assert.Contains("""{"event":"rate_us","params":{"rate_result":5}}""", Events);
         Assert.Single(Events, e => e.Contains("\"rate_us\""));
+        // Each claimed video went out under its offer's placement.
+        Assert.Contains(Events, e => e.Contains("\"video_ads_watch\"") && e.Contains("\"placement\":\"BoosterPopUp: INCOME_MULTIPLIER\"") && e.Contains("\"watched\""));
+        Assert.Contains(Events, e => e.Contains("\"video_ads_started\"") && e.Contains("\"placement\":\"BoosterPopUp: MONEY_BAG\""));
         Assert.True(figures.OffersClaimed >= 3 && figures.OffersClaimed <= figures.OffersShown);
         Assert.True(figures.BoosterSeconds > 0);
         Assert.True(pilot.IsActive);

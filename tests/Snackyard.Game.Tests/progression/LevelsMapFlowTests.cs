@@ -43,6 +43,8 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
         { 6, "Map2", 2, "Level7", false },
         // Past the last level the second map drives on round the bay, and the levels begin again.
         { 7, "Map2", 3, "Level1", false },
+        // Level 8 is level 1 of the second round: its map must not be taken for a level number that wraps.
+        { 8, "Map", 0, "Level2", false },
     };
 
     [Theory]
@@ -52,7 +54,8 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
     {
         WriteSave(finished);
         var world = Boot();
-        RunUntil(world, () => world.Scenes.ActiveSceneName == SceneBuildList.LevelSceneName(finished), 20, $"level {finished} loaded");
+        string finishedScene = SceneBuildList.LevelSceneName(LevelRound.LevelOfRound(finished, SceneBuildList.LevelCount));
+        RunUntil(world, () => world.Scenes.ActiveSceneName == finishedScene, 20, $"level {finished} loaded");
         world.RunFor(0.5f);
 
         Bar(world).OnNextLevelClick();
@@ -71,7 +74,8 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
         for (int i = 0; i < levelsMap._titles.Length; i++)
             Assert.Equal(i <= titleIndex, levelsMap._titles[i]._title!.ActiveSelf);
         Assert.Equal(cloudsPart, levelsMap._map2OpenAnim?.IsPlaying == true);
-        Assert.Equal(LevelsMap.TruckClip(finished + 1), levelsMap._truckAnimation!.States.Single(s => s.IsPlaying).Name);
+        int next = LevelRound.LevelOfRound(finished, SceneBuildList.LevelCount) + 1;
+        Assert.Equal(LevelsMap.TruckClip(next), levelsMap._truckAnimation!.States.Single(s => s.IsPlaying).Name);
 
         Global.Instance!.IsSpeedBooster = true;
         RunUntil(world, () => world.Scenes.ActiveSceneName == nextScene, 15, $"{nextScene} loaded");
@@ -81,6 +85,23 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
         Assert.Empty(save._costOfByzones);
         Assert.False(save._isTablesTakenOnce);
         Assert.False(Global.Instance.IsSpeedBooster);
+    }
+
+    [Fact]
+    public void The_second_round_that_follows_the_last_level_survives_a_restart()
+    {
+        WriteSave(7);
+        var world = Boot();
+        RunUntil(world, () => world.Scenes.ActiveSceneName == "Level7", 20, "level 7 loaded");
+        Bar(world).OnNextLevelClick();
+        RunUntil(world, () => world.Scenes.ActiveSceneName == "Level1", 30, "round two's first level");
+        Assert.Equal(8, SaveLoad.Instance!.curLevel);
+        world.NotifyQuit();
+
+        GameWideState.ResetForTests();
+        var again = Boot();
+        RunUntil(again, () => again.Scenes.ActiveSceneName == "Level1", 20, "round two's first level after the restart");
+        Assert.Equal(8, SaveLoad.Instance!.curLevel);
     }
 
     [Fact]

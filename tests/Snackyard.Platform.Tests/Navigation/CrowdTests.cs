@@ -86,7 +86,8 @@ public sealed class CrowdTests
 
         Assert.Equal(NavigationWorld.MaxPlansPerStep, agents.Count(a => a.HasPath));
         Assert.All(agents.Skip(NavigationWorld.MaxPlansPerStep), a => Assert.True(a.PathPending));
-        level.World.RunFor(0.1f);
+        // One share a fixed step (0.02 s): the last of the hundred is planned within a fifth of a second.
+        level.World.RunFor(0.02f * (100 / NavigationWorld.MaxPlansPerStep + 1) + 0.05f);
         Assert.DoesNotContain(agents, a => a.PathPending);
         level.RunUntilArrived(10f, null, [.. agents]);
         Assert.All(agents, a => Assert.True(NavTestLevel.Reached(a)));

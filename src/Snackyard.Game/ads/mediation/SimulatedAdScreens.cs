@@ -276,6 +276,8 @@ public sealed class SimulatedAdScreens : Component
         _banner.AnchorMax = new Vector2(1, 0);
         _banner.Pivot = new Vector2(0.5f, 0);
         _bannerBack = _banner.SceneObject.AddComponent<UiImage>();
+        // World labels stay above the strip rather than under it.
+        _banner.SceneObject.AddComponent<UiKeepOut>();
         var badge = AdsUi.Panel(_banner.Transform, "Ad Badge", new Vector2(52, 30), AdsUi.Gold, 15);
         badge.Shadow = null;
         badge.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(20, 0);

@@ -22,6 +22,7 @@ public static class AutopilotLabel
         var rect = pill.Rect!;
         rect.Anchor(new Vector2(0.5f, 0f));
         rect.AnchoredPosition = new Vector2(0, 96);
+        pill.SceneObject.AddComponent<UiKeepOut>();
         var text = UiFactory.CreateText(pill.Transform, "Text", Text, Size, 22, UiStyle.TextLight);
         text.Bold = true;
         canvas.SceneObject.SetActive(false);

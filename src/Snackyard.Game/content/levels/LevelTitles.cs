@@ -11,7 +11,7 @@ public static class LevelTitles
 {
     /// <summary>Names of the restaurants still being built, until their level files give their own.</summary>
     private static readonly string[] WorkingNames =
-        ["Sunny Corner", "Harbour Bites", "Pine Hill Diner", "Old Mill Grill", "Palm Beach Shack", "Lighthouse Café", "Starlight Pier"];
+        ["Sunny Corner", "Harbour Bites", "Pine Hill Diner", "Riverside Grill", "Palm Beach Shack", "Lighthouse Café", "Starlight Pier"];
 
     private static readonly Dictionary<string, string?> FileTitles = new(StringComparer.Ordinal);
     private static readonly Lock CacheLock = new();

@@ -21,7 +21,7 @@ public static class GroundLooks
     public static readonly Look Meadow = new("Meadow", P.Grass, P.GrassDark, P.PavingLight, P.PavingDark, P.White, P.White, P.WoodLight);
 
     public static readonly Look Farm = new("Farm", Color.FromHex("#8CBF45"), Color.FromHex("#79AA36"),
-        Color.FromHex("#D9B47C"), Color.FromHex("#C89D62"), P.WoodDark, P.Wood, P.WoodDark);
+        Color.FromHex("#D6B07A"), Color.FromHex("#CBA26A"), P.WoodDark, P.Wood, P.WoodDark);
 
     public static readonly Look Plaza = new("Plaza", Color.FromHex("#4FA24A"), Color.FromHex("#428F3E"),
         Color.FromHex("#D6D2CB"), Color.FromHex("#B9B3AA"), P.Charcoal, P.Charcoal, Color.FromHex("#2B2F36"));

@@ -62,7 +62,8 @@ public static class PlayerBuilder
         Rigidbody below = handsBody;
         for (int i = 0; i < data.StackCapacity; i++)
         {
-            var slot = Props.Child(root.Transform, $"StackSlot{i}", StackBase + new Vector3(0, i * SlotStep, 0));
+            // In front of the chest as the cook stands at the start: each slot rests where it starts, seen from the hands.
+            var slot = Props.Child(root.Transform, $"StackSlot{i}", Vector3.Transform(StackBase + new Vector3(0, i * SlotStep, 0), Props.Facing(data.Facing)));
             var rb = slot.AddComponent<Rigidbody>();
             rb.Mass = 0.15f;
             rb.LinearDrag = 2f;
