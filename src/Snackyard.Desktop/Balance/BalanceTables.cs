@@ -33,12 +33,15 @@ public static class BalanceTables
             md.AppendLine(CultureInfo.InvariantCulture,
                 $"| {++n} | {p.Name} | {Kind(p.Type)} | {p.Price} | {Clock.MinutesSeconds(p.MedianSeconds)} | {Clock.MinutesSeconds(p.EarliestSeconds)} | {Clock.MinutesSeconds(p.LatestSeconds)} | {p.Seeds} |");
         md.AppendLine();
-        md.AppendLine("Income per minute (money collected into the balance), over the seeds still playing that minute:");
+        // A minute a row makes a long table: it folds away where the Markdown is shown.
+        md.AppendLine("<details><summary>Income per minute (money collected into the balance), over the seeds still playing that minute</summary>");
         md.AppendLine();
         md.AppendLine("| Minute | Mean | Least | Most | Seeds |");
         md.AppendLine("|---:|---:|---:|---:|---:|");
         foreach (var i in level.Income)
             md.AppendLine(CultureInfo.InvariantCulture, $"| {i.Minute} | {i.Mean:0} | {i.Least} | {i.Most} | {i.Seeds} |");
+        md.AppendLine();
+        md.AppendLine("</details>");
         return md.ToString();
     }
 
