@@ -8,23 +8,24 @@ using Snackyard.Platform.Scene;
 namespace Snackyard.Benchmarks;
 
 /// <summary>
-/// Level 1 as a player leaves it after buying everything: a saved record with every zone paid off
-/// and the tutorial passed, so the level starts complete; the autopilot keeps serving while the
-/// yard fills up with customers.
+/// A level as a player leaves it after buying everything (level 1 unless another is asked for): a
+/// saved record with every zone paid off, staff and attractions too, and the tutorial passed, so
+/// the level starts complete with its chefs and waiters at work; the autopilot keeps serving while
+/// the yard fills up with customers.
 /// </summary>
 internal static class BusyLevel
 {
     public const int Customers = 16;
 
-    /// <summary>A fresh data folder holding the record of a finished level 1.</summary>
-    public static string PrepareDataFolder() => FinishedLevelFolder(1);
+    /// <summary>A fresh data folder holding the record of a finished level (level 1 unless another is given).</summary>
+    public static string PrepareDataFolder(int level = 1) => FinishedLevelFolder(level);
 
     /// <summary>A fresh data folder holding the record of level <paramref name="number"/> with every zone (staff too) paid off and its tutorial passed.</summary>
     public static string FinishedLevelFolder(int number)
     {
         var level = LevelFile.Load(LevelFile.PathFor(number));
         var zones = level.Machines.Select(m => m.Zone).Concat(level.Tables.Select(t => t.Zone)).Concat(level.Decorations.Select(d => d.Zone))
-            .Concat(level.Staff?.Chefs ?? []).Concat(level.Staff?.Waiters ?? []);
+            .Concat(level.Attractions.Select(a => a.Zone)).Concat(level.Staff?.Chefs ?? []).Concat(level.Staff?.Waiters ?? []);
         // A whole record, as the game writes it: a record with fields missing counts as damaged.
         var record = new CustomData
         {
@@ -47,8 +48,8 @@ internal static class BusyLevel
         Autopilot.Start(world, handBackOnInput: false);
     }
 
-    public static bool IsFull(World world)
-        => world.Scenes.ActiveSceneName == "Level1" && world.FindObjectsOfType<Customer>().Count(c => !c.IsEndEat) >= Customers;
+    public static bool IsFull(World world, int level = 1)
+        => world.Scenes.ActiveSceneName == "Level" + level && world.FindObjectsOfType<Customer>().Count(c => !c.IsEndEat) >= Customers;
 
     public static int ZonesLeft(World world) => world.FindObjectsOfType<Snackyard.Game.Economy.Buyzone>().Count;
 }

@@ -6,8 +6,8 @@ using Snackyard.Desktop.Rendering;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.Timing;
 
-// Level 1 finished and busy, measured headless (update time, simulation speed, memory) or, with
-// --windowed, in a 1280×720 window (frames per second); --runtime times the runtime's hot paths;
+// Level 1 (or --level N) finished and busy, measured headless (update time, simulation speed,
+// memory) or, with --windowed, in a 1280×720 window (frames per second); --runtime times the runtime's hot paths;
 // --scale measures how the update grows with the number of customers and staff in one level.
 // Run in Release; see README.md.
 if (args.Contains("--runtime"))
@@ -21,21 +21,22 @@ bool windowed = args.Contains("--windowed");
 int quality = args.SkipWhile(a => a != "--quality").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(DesktopHost.DefaultQuality).First();
 const float Step = 1f / 60f;
 double measureSeconds = args.Contains("--long") ? 600 : 120;
-string folder = BusyLevel.PrepareDataFolder();
+int levelNumber = args.SkipWhile(a => a != "--level").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(1).First();
+string folder = BusyLevel.PrepareDataFolder(levelNumber);
 try
 {
-    return windowed ? Windowed(folder, quality) : Headless(folder, measureSeconds);
+    return windowed ? Windowed(folder, quality, levelNumber) : Headless(folder, measureSeconds, levelNumber);
 }
 finally
 {
     Directory.Delete(folder, recursive: true);
 }
 
-static int Headless(string folder, double MeasureGameSeconds)
+static int Headless(string folder, double MeasureGameSeconds, int level)
 {
     var world = new World(new WorldOptions { DataFolder = folder, Seed = 7 });
     BusyLevel.Start(world);
-    WarmUp(world, () => world.Step(Step));
+    WarmUp(world, level, () => world.Step(Step));
 
     var watch = new Stopwatch();
     double updateMs = 0, worst = 0;
@@ -49,20 +50,20 @@ static int Headless(string folder, double MeasureGameSeconds)
         double ms = watch.Elapsed.TotalMilliseconds;
         updateMs += ms;
         worst = Math.Max(worst, ms);
-        if (i % 60 == 0 && BusyLevel.IsFull(world)) busyFrames += 60;
+        if (i % 60 == 0 && BusyLevel.IsFull(world, level)) busyFrames += 60;
     }
     total.Stop();
     double mean = updateMs / frames;
     double speed = MeasureGameSeconds / total.Elapsed.TotalSeconds;
     double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-    Console.WriteLine($"level 1, every zone bought, {BusyLevel.Customers} customers ({100.0 * busyFrames / frames:F0}% of frames at the maximum), {MeasureGameSeconds} s of game time");
+    Console.WriteLine($"level {level}, every zone bought{StaffLine(world)}, {BusyLevel.Customers} customers ({100.0 * busyFrames / frames:F0}% of frames at the maximum), {MeasureGameSeconds} s of game time");
     Console.WriteLine($"mean update      {mean:F3} ms per frame (worst {worst:F2} ms)   target < 0.5 ms   {Verdict(mean < 0.5)}");
     Console.WriteLine($"simulation speed {speed:F0}x real time                      target >= 100x   {Verdict(speed >= 100)}");
     Console.WriteLine($"peak memory      {peakMb:F0} MB                                  target < 300 MB  {Verdict(peakMb < 300)}");
     return 0;
 }
 
-static int Windowed(string folder, int quality)
+static int Windowed(string folder, int quality, int level)
 {
     var device = new DesktopDevice(quality, 0, frameRateFixed: true);
     using var host = WindowFrameHost.Open(device, 0, null, out string? error);
@@ -74,7 +75,7 @@ static int Windowed(string folder, int quality)
     var world = new World(new WorldOptions { DataFolder = folder, Seed = 7, Device = device });
     BusyLevel.Start(world);
     var clock = new ManualClock(Step);
-    WarmUp(world, () =>
+    WarmUp(world, level, () =>
     {
         host.BeforeUpdate(world);
         world.Update(clock.NextDelta());
@@ -83,7 +84,7 @@ static int Windowed(string folder, int quality)
     });
     // The game asked for 60 frames a second; the device was opened with the cap fixed at none, as --max-fps 0 does.
     var stats = FrameLoop.Run(world, host, new RealClock(), world.Time.UnscaledTimeAsDouble + 30, () => false);
-    Console.WriteLine($"windowed {device.ScreenWidth}x{device.ScreenHeight}, quality {quality}, level 1 every zone bought, {BusyLevel.Customers} customers: {stats.FramesPerSecond:F1} fps "
+    Console.WriteLine($"windowed {device.ScreenWidth}x{device.ScreenHeight}, quality {quality}, level {level} every zone bought{StaffLine(world)}, {BusyLevel.Customers} customers: {stats.FramesPerSecond:F1} fps "
         + $"(update {stats.UpdateMsMean:F2} ms, draw {stats.DrawMsMean:F2} ms; frames after {RunStatistics.WarmUpSeconds:0} s: 99% within {stats.FrameMsP99:F1} ms, worst {stats.FrameMsMax:F1} ms)"
         + $"   target >= 100   {Verdict(stats.FramesPerSecond >= 100)}");
 
@@ -97,15 +98,18 @@ static int Windowed(string folder, int quality)
     return 0;
 }
 
-static void WarmUp(World world, Action frame)
+static void WarmUp(World world, int level, Action frame)
 {
     // Boot, the curtain, the restored level, then customers coming in until the yard is full.
-    for (int i = 0; i < 60 * 120 && !BusyLevel.IsFull(world); i++) frame();
-    if (!BusyLevel.IsFull(world)) throw new InvalidOperationException("The level never filled with customers.");
+    for (int i = 0; i < 60 * 120 && !BusyLevel.IsFull(world, level); i++) frame();
+    if (!BusyLevel.IsFull(world, level)) throw new InvalidOperationException("The level never filled with customers.");
     if (BusyLevel.ZonesLeft(world) != 0)
         throw new InvalidOperationException("The level did not start with every zone bought; left: "
             + string.Join(", ", world.FindObjectsOfType<Snackyard.Game.Economy.Buyzone>().Select(z => $"{z.Name} ({z._type}, {z._cost})")));
     for (int i = 0; i < 60 * 5; i++) frame();
 }
+
+static string StaffLine(World world) => Snackyard.Game.Staff.HRManager.Instance is { } staff
+    ? $" with {staff.Chefs.Count} chefs and {staff.Waiters.Count} waiters" : "";
 
 static string Verdict(bool met) => met ? "met" : "NOT MET";
