@@ -126,7 +126,7 @@ public sealed class UiRenderer : IDisposable
             // The sprite's own silhouette, pushed out in eight directions.
             float w = MathF.Max(1, outline.Width * ps);
             var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
-            foreach (var d in EightWays) DrawWhole(tex, sprite, rect with { X = rect.X + d.X * w, Y = rect.Y + d.Y * w }, ps, oc);
+            foreach (var d in w <= ThinOutline ? FourWays : EightWays) DrawWhole(tex, sprite, rect with { X = rect.X + d.X * w, Y = rect.Y + d.Y * w }, ps, oc);
         }
         var c = ToRaylib(color);
         switch (image.FillMethod)
