@@ -25,7 +25,8 @@ internal static class MapSign
     public static LevelTitle Build(Transform parent, int level, Vector2 stop, MapTheme theme)
     {
         int number = LevelRound.LevelOfRound(level, SceneBuildList.LevelCount);
-        var trim = theme == MapTheme.Meadow ? P.Red : P.Teal;
+        // A restaurant's own colours where its level file names a look; the map's otherwise.
+        var trim = LevelTitles.LookFor(level)?.SignTrim ?? (theme == MapTheme.Meadow ? P.Red : P.Teal);
         var stopObject = Props.Child(parent, $"Stop{level}", new Vector3(stop.X, 0, stop.Y));
         Props.Shown(stopObject.Transform, "Plaza", MapModels.Plaza(theme == MapTheme.Meadow ? P.PavingDark : P.Stone), castShadow: false);
         Props.Shown(stopObject.Transform, "Kiosk", MapModels.Kiosk(trim), new Vector3(-2.6f, 0, 1.2f), Props.Facing(200));

@@ -16,18 +16,21 @@ public static class GroundLooks
     {
         /// <summary>A lake all round instead of endless grass, grassy banks under the walkable ground, plank decks for paving and wooden railings (see <see cref="LakesideModels"/>).</summary>
         public bool IsLakeside { get; init; }
+
+        /// <summary>The colour of the restaurant's sign and kiosk on the levels map.</summary>
+        public Color SignTrim { get; init; } = P.Red;
     }
 
     public static readonly Look Meadow = new("Meadow", P.Grass, P.GrassDark, P.PavingLight, P.PavingDark, P.White, P.White, P.WoodLight);
 
     public static readonly Look Farm = new("Farm", Color.FromHex("#8CBF45"), Color.FromHex("#79AA36"),
-        Color.FromHex("#D6B07A"), Color.FromHex("#CBA26A"), P.WoodDark, P.Wood, P.WoodDark);
+        Color.FromHex("#D6B07A"), Color.FromHex("#CBA26A"), P.WoodDark, P.Wood, P.WoodDark) { SignTrim = Color.FromHex("#D9822B") };
 
     public static readonly Look Plaza = new("Plaza", Color.FromHex("#4FA24A"), Color.FromHex("#428F3E"),
-        Color.FromHex("#D6D2CB"), Color.FromHex("#B9B3AA"), P.Charcoal, P.Charcoal, Color.FromHex("#2B2F36"));
+        Color.FromHex("#D6D2CB"), Color.FromHex("#B9B3AA"), P.Charcoal, P.Charcoal, Color.FromHex("#2B2F36")) { SignTrim = P.Charcoal };
 
     public static readonly Look Lakeside = new("Lakeside", P.Grass, P.GrassDark, LakesideModels.Plank, LakesideModels.PlankDark,
-        P.WoodLight, P.Wood, P.WoodDark) { IsLakeside = true };
+        P.WoodLight, P.Wood, P.WoodDark) { IsLakeside = true, SignTrim = P.Blue };
 
     public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside];
 

@@ -125,6 +125,10 @@ public static class UpgradesWindowBuilder
         window.Tutorial = [hudArrow, payArrow];
         hudArrow.SetActive(false);
         payArrow.SetActive(false);
+        // Keys and pads: the focus starts on the upgrade, Esc or B closes.
+        var scope = backdrop.SceneObject.AddComponent<UiFocusScope>();
+        scope.OnBack = window.OnShowHideClick;
+        scope.FirstFocus = pay.SceneObject.GetComponent<UiButton>();
         window.Window = backdrop.SceneObject;
         backdrop.SceneObject.SetActive(false);
         root.SetActive(true);
