@@ -3,22 +3,40 @@ using Snackyard.Platform.UI;
 
 namespace Snackyard.Desktop.Ui;
 
-/// <summary>Uploads sprites' pixels to textures the first time they are drawn and again when their pixels change.</summary>
+/// <summary>A picture to draw: a texture and the part of it that holds the sprite.</summary>
+public readonly record struct SpriteImage(Texture2D Texture, Rectangle Source);
+
+/// <summary>
+/// Uploads sprites' pixels to textures the first time they are drawn and again when their pixels
+/// change. A built-in sprite whose pixels are those packed in the interface's atlas is drawn from
+/// the atlas instead, so it joins the draw call of the panels and labels around it.
+/// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (SpriteImage Image, int Version, bool Own)> _cache = new(ReferenceEqualityComparer.Instance);
     private Texture2D? _white;
 
     public int Count => _cache.Count;
 
-    public Texture2D Get(Sprite sprite)
+    /// <summary>Where built-in sprites may be found already uploaded.</summary>
+    public UiAtlas? Atlas { get; set; }
+
+    public SpriteImage Get(Sprite sprite)
     {
-        if (sprite.Pixels == null) return White;
-        if (_cache.TryGetValue(sprite, out var hit) && hit.Version == sprite.Version) return hit.Texture;
-        if (hit.Texture.Id != 0) Raylib.UnloadTexture(hit.Texture);
+        if (sprite.Pixels == null) return new SpriteImage(White, new Rectangle(0, 0, 1, 1));
+        if (_cache.TryGetValue(sprite, out var hit) && hit.Version == sprite.Version) return hit.Image;
+        if (hit.Own && hit.Image.Texture.Id != 0) Raylib.UnloadTexture(hit.Image.Texture);
+        if (Atlas is { } atlas && atlas.Sprites.TryGetValue(sprite.Name, out var packed)
+            && packed.Area.Width == sprite.Width && packed.Area.Height == sprite.Height && packed.Checksum == UiAtlas.Checksum(sprite.Pixels))
+        {
+            var inAtlas = new SpriteImage(atlas.Texture, packed.Area);
+            _cache[sprite] = (inAtlas, sprite.Version, false);
+            return inAtlas;
+        }
         var texture = Upload(sprite.Pixels, sprite.Width, sprite.Height, mipmaps: true);
-        _cache[sprite] = (texture, sprite.Version);
-        return texture;
+        var own = new SpriteImage(texture, new Rectangle(0, 0, sprite.Width, sprite.Height));
+        _cache[sprite] = (own, sprite.Version, true);
+        return own;
     }
 
     public Texture2D White => _white ??= Upload([255, 255, 255, 255], 1, 1, mipmaps: false);
@@ -47,7 +65,8 @@ public sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _cache.Values) Raylib.UnloadTexture(texture);
+        foreach (var (image, _, own) in _cache.Values)
+            if (own) Raylib.UnloadTexture(image.Texture);
         _cache.Clear();
         if (_white is { } w) Raylib.UnloadTexture(w);
         _white = null;

@@ -19,17 +19,30 @@ public sealed unsafe class UiAtlas : IDisposable
     public Rectangle Blur { get; }
     public Rectangle White { get; }
 
-    private UiAtlas(Texture2D texture, Rectangle disc, Rectangle blur, Rectangle white)
+    /// <summary>The interface's built-in pictures (circle, ring, coin, close…) by name, with a checksum of their pixels.</summary>
+    public IReadOnlyDictionary<string, (Rectangle Area, long Checksum)> Sprites { get; }
+
+    private UiAtlas(Texture2D texture, Rectangle disc, Rectangle blur, Rectangle white, Dictionary<string, (Rectangle, long)> sprites)
     {
         Texture = texture;
         Disc = disc;
         Blur = blur;
         White = white;
+        Sprites = sprites;
+    }
+
+    /// <summary>A cheap fingerprint of a sprite's pixels: a sprite drawn from the atlas must be the one packed there.</summary>
+    public static long Checksum(byte[] pixels)
+    {
+        long sum = pixels.Length;
+        for (int i = 0; i < pixels.Length; i += 7) sum = sum * 31 + pixels[i];
+        return sum;
     }
 
     /// <summary>Packs the fonts' glyph pages and the shape pictures (RGBA, rows from the top) into one texture and points the fonts at it.</summary>
-    public static UiAtlas Build(UiFonts fonts, byte[] disc, byte[] blur, int shapeSize)
+    public static UiAtlas Build(UiFonts fonts, byte[] disc, byte[] blur, int shapeSize, IReadOnlyList<Snackyard.Platform.UI.Sprite>? sprites = null)
     {
+        sprites ??= [];
         ArgumentNullException.ThrowIfNull(fonts);
         var pages = new List<(byte[] Pixels, int Width, int Height)>();
         if (fonts.Loaded)
@@ -46,6 +59,23 @@ public sealed unsafe class UiAtlas : IDisposable
         int shapesRow = height + Margin;
         width = Math.Max(width, Margin + 3 * (shapeSize + Margin));
         height = shapesRow + shapeSize + Margin;
+        // The built-in sprites in rows of their own under the shapes.
+        var spotOf = new List<(Snackyard.Platform.UI.Sprite Sprite, int X, int Y)>();
+        int rowX = Margin, rowY = height, rowHeight = 0;
+        foreach (var sprite in sprites)
+        {
+            if (sprite.Pixels == null) continue;
+            if (rowX + sprite.Width + Margin > width)
+            {
+                rowX = Margin;
+                rowY += rowHeight + Margin;
+                rowHeight = 0;
+            }
+            spotOf.Add((sprite, rowX, rowY));
+            rowX += sprite.Width + Margin;
+            rowHeight = Math.Max(rowHeight, sprite.Height);
+        }
+        if (spotOf.Count > 0) height = rowY + rowHeight + Margin;
 
         var atlas = new byte[width * height * 4];
         int x = Margin;
@@ -69,12 +99,19 @@ public sealed unsafe class UiAtlas : IDisposable
         // Sample the middle of the white patch: its edges blur into the margin in the mipmaps.
         var whiteRect = new Rectangle(sx + shapeSize / 2f - 2, shapesRow + shapeSize / 2f - 2, 4, 4);
 
+        var packed = new Dictionary<string, (Rectangle, long)>(StringComparer.Ordinal);
+        foreach (var (sprite, sx2, sy2) in spotOf)
+        {
+            Blit(atlas, width, sprite.Pixels!, sprite.Width, sprite.Height, sx2, sy2);
+            packed[sprite.Name] = (new Rectangle(sx2, sy2, sprite.Width, sprite.Height), Checksum(sprite.Pixels!));
+        }
+
         var texture = SpriteTextures.Upload(atlas, width, height, mipmaps: true);
         if (fonts.Loaded)
         {
             fonts.MoveToAtlas(texture, offsets[0], Margin, offsets[1], Margin);
         }
-        return new UiAtlas(texture, discRect, blurRect, whiteRect);
+        return new UiAtlas(texture, discRect, blurRect, whiteRect, packed);
     }
 
     private static (byte[] Pixels, int Width, int Height) ReadFontPage(Font font)

@@ -25,7 +25,10 @@ public sealed class UiRenderer : IDisposable
     {
         Fonts = new UiFonts(fontFolder);
         Measurer = new RaylibTextMeasurer(Fonts);
-        _shapes = new UiShapes(Fonts);
+        // The built-in pictures as a fresh library paints them: a world's own library paints the same.
+        var builtIn = new SpriteLibrary();
+        _shapes = new UiShapes(Fonts, [.. SpriteLibrary.BuiltInNames.Select(builtIn.Get)]);
+        _textures.Atlas = _shapes.Atlas;
     }
 
     /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
@@ -135,27 +138,36 @@ public sealed class UiRenderer : IDisposable
                 DrawWhole(tex, sprite, rect, ps, c);
                 break;
             case ImageFillMethod.Radial360:
-                UiShapes.Fan(tex, FillGeometry.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount), rect, c);
+                UiShapes.Fan(tex.Texture, FillGeometry.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount), rect, c, UvOf(tex));
                 break;
             default:
                 var uv = FillGeometry.LinearPart(image.FillMethod, image.FillOrigin, image.FillAmount);
                 if (uv.Width <= 0 || uv.Height <= 0) return;
-                var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+                var s = tex.Source;
+                var src = new Rectangle(s.X + uv.X * s.Width, s.Y + uv.Y * s.Height, uv.Width * s.Width, uv.Height * s.Height);
                 var dst = Scale(uv, rect);
-                Raylib.DrawTexturePro(tex, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0, c);
+                Raylib.DrawTexturePro(tex.Texture, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0, c);
                 break;
         }
     }
 
-    private static void DrawWhole(Texture2D tex, Sprite sprite, Rect rect, float ps, Color c)
+    /// <summary>The sprite's part of its texture in texture coordinates (0..1).</summary>
+    private static Rectangle UvOf(SpriteImage image)
+    {
+        float w = image.Texture.Width, h = image.Texture.Height;
+        var s = image.Source;
+        return new Rectangle(s.X / w, s.Y / h, s.Width / w, s.Height / h);
+    }
+
+    private static void DrawWhole(SpriteImage tex, Sprite sprite, Rect rect, float ps, Color c)
     {
         if (!sprite.Border.IsZero && sprite.Pixels != null)
         {
             var b = sprite.Border;
-            UiShapes.NineSlice(tex, b, tex.Width, tex.Height, rect, b.Left * ps, b.Bottom * ps, b.Right * ps, b.Top * ps, c);
+            UiShapes.NineSlice(tex.Texture, tex.Source, b, rect, b.Left * ps, b.Bottom * ps, b.Right * ps, b.Top * ps, c);
             return;
         }
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, c);
+        Raylib.DrawTexturePro(tex.Texture, tex.Source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, c);
     }
 
     private void DrawText(World world, UiText label, in UiDrawItem item)

@@ -17,9 +17,9 @@ public sealed class UiShapes : IDisposable
 
     public UiAtlas Atlas { get; }
 
-    public UiShapes(UiFonts fonts)
+    public UiShapes(UiFonts fonts, IReadOnlyList<Snackyard.Platform.UI.Sprite>? sprites = null)
     {
-        Atlas = UiAtlas.Build(fonts, Paint(DiscAlpha), Paint(BlurAlpha), Size);
+        Atlas = UiAtlas.Build(fonts, Paint(DiscAlpha), Paint(BlurAlpha), Size, sprites);
         // raylib's own rectangles (and everything else it draws untextured) take the atlas's white patch.
         Raylib.SetShapesTexture(Atlas.Texture, Atlas.White);
     }
@@ -110,7 +110,7 @@ public sealed class UiShapes : IDisposable
     public static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color) => Fan(tex, fan, r, color, new Rectangle(0, 0, 1, 1));
 
     /// <summary>The fan with its texture coordinates mapped into <paramref name="uv"/> (a part of the texture, in 0..1).</summary>
-    private static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color, Rectangle uv)
+    public static void Fan(Texture2D tex, IReadOnlyList<Vector2> fan, Rect r, Color color, Rectangle uv)
     {
         if (fan.Count < 3) return;
         // Quads, as raylib draws textures, so the batch keeps the texture (a change of mode resets it);
