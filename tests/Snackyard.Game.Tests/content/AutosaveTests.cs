@@ -67,8 +67,13 @@ public sealed class AutosaveTests : LevelRunTestBase
         world.RunFor(0.5f, 1f / 60f);
         Assert.False(write.IsCompleted, "the autosave's write should still be waiting on the disk while the game plays on");
 
-        // The slow disk answers at last.
-        using (var reader = new FileStream(temp, FileMode.Open, FileAccess.Read)) reader.CopyTo(Stream.Null);
+        // The slow disk answers at last. Drained by another process: a FileStream here would take a
+        // shared lock on the pipe, and the save's own exclusive lock would then race it.
+        using (var cat = Process.Start(new ProcessStartInfo("cat", temp) { RedirectStandardOutput = true })!)
+        {
+            cat.StandardOutput.ReadToEnd();
+            cat.WaitForExit();
+        }
         world.SaveGames.WaitForWrites();
         Assert.True(write.IsCompleted);
     }
