@@ -32,6 +32,7 @@ public static class CommandLine
           --stress N          add N extra props (at most 20000) to the scene to measure drawing speed
           --settings FILE     read the build settings from FILE instead of the shipped ones
           --demo              open the runtime's show yard instead of the game
+          --gallery           open a scene with every model of the game side by side
           --autoplay          let the autopilot play (in a window, a key or click takes over)
           --accept-offers P   with --autoplay or --balance: claim booster offers and money
                               bags (and rate the game) with the chance P, 0 to 1 (default 0:
@@ -84,6 +85,12 @@ public static class CommandLine
             {
                 if (inline != null) return Fail("--demo takes no value.");
                 o = o with { Demo = true };
+                continue;
+            }
+            if (name is "--gallery")
+            {
+                if (inline != null) return Fail("--gallery takes no value.");
+                o = o with { Gallery = true };
                 continue;
             }
             if (name is "--autoplay")

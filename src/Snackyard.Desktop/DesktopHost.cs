@@ -40,7 +40,7 @@ public static class DesktopHost
         }
 
         AppSettings? settings = null;
-        if (!options.Demo)
+        if (!options.Demo && !options.Gallery)
         {
             try
             {
@@ -173,8 +173,9 @@ public static class DesktopHost
     private static void StartGame(World world, HostOptions options, QuitSignals signals)
     {
         if (options.Demo) DemoEntry.Start(world);
+        else if (options.Gallery) GalleryEntry.Start(world);
         else GameEntry.Start(world, new GameStartOptions { Settings = options.Settings! });
-        if (options.Autoplay && !options.Demo) Autopilot.Start(world, handBackOnInput: !options.Headless, options.AcceptOffers ?? 0f);
+        if (options.Autoplay && !options.Demo && !options.Gallery) Autopilot.Start(world, handBackOnInput: !options.Headless, options.AcceptOffers ?? 0f);
         if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects, () => signals.Requested);
     }
 

@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Open the runtime's show yard instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Open the gallery of every model instead of the game.</summary>
+    public bool Gallery { get; init; }
+
     /// <summary>The autopilot plays through the joystick; in a window a key press or click hands the game back.</summary>
     public bool Autoplay { get; init; }
 
