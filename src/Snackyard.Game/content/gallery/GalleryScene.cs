@@ -17,32 +17,33 @@ namespace Snackyard.Game.Content;
 public static partial class GalleryScene
 {
     /// <summary>The level camera's view, drawn back far enough to take in every row.</summary>
-    private static readonly Vector3 CameraOffset = new CameraData().Offset is var o ? new Vector3(o[0], o[1], o[2]) * 2.3f : default;
-    private static readonly Vector3 Centre = new(0, 0, 10.5f);
-    private const float RowTitleX = -11.5f;
+    private static readonly Vector3 CameraOffset = new CameraData().Offset is var o ? new Vector3(o[0], o[1], o[2]) * 2.15f : default;
+    private static readonly Vector3 Centre = new(0, 0, 10.6f);
+    private const float RowTitleX = -13.2f;
+    /// <summary>Foods are small beside everything else: shown larger so that each reads.</summary>
+    private const float FoodScale = 1.8f;
 
     public static void Build(World world)
     {
         var camera = BuildCamera(world);
         var facing = camera.Transform.Rotation;
         var floor = world.CreateObject("Floor");
-        Props.Show(floor, GroundModels.Paving([-14f, -3f, 14f, 26f], GroundLooks.Meadow), castShadow: false);
+        Props.Show(floor, GroundModels.Paving([-15f, -2f, 15f, 24f], GroundLooks.Meadow), castShadow: false);
 
         var note = MoneyTemplates.FlyingNote(world);
         var floorNote = MoneyTemplates.FloorNote(world);
 
         var foods = Enum.GetValues<ProductFoodType>().Where(t => t is > ProductFoodType.None and < ProductFoodType.Table).ToArray();
-        Row(world, facing, "Foods", 0f, 1.25f, 8, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at =>
-            world.Instantiate(ProductTemplates.Build(world, t), at + new Vector3(0, 0.1f, 0), Props.Facing(180))))));
-        Row(world, facing, "Machines", 3.2f, 2.3f, 8, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at =>
+        Row(world, facing, "Foods", 0f, 1.1f, 0, 15, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at => Food(world, t, at)))));
+        Row(world, facing, "Machines", 2.8f, 2.3f, 3.4f, 8, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at =>
             Still(world.Instantiate(MachineTemplate.Build(world, new MachineData { ProductType = t }, ProductTemplates.Build(world, t)), at, Props.Facing(180)).SceneObject)))));
-        Row(world, facing, "Furniture", 9.2f, 2f, 8, new (string, Model)[]
+        Row(world, facing, "Furniture", 10f, 2f, 0, 8, new (string, Model)[]
         {
             ("Table", FurnitureModels.Table), ("Chair", FurnitureModels.Chair), ("Packed table", FurnitureModels.PackedTable),
             ("Packed chair", FurnitureModels.PackedChair), ("Plate", FurnitureModels.Plate),
         }.Select(m => (m.Item1, (Func<Vector3, SceneObject>)(at => Shown(world, m.Item1, m.Item2, at)))));
-        Row(world, facing, "People", 12.2f, 1.6f, 8, People(world, floorNote));
-        Row(world, facing, "Attractions", 16f, 4.2f, 6, AttractionTemplates.All.Select(k => (k.Name, (Func<Vector3, SceneObject>)(at =>
+        Row(world, facing, "People", 12.6f, 1.9f, 0, 8, People(world, floorNote));
+        Row(world, facing, "Attractions", 15.6f, 4.2f, 4.8f, 6, AttractionTemplates.All.Select(k => (k.Name, (Func<Vector3, SceneObject>)(at =>
             Attraction(world, k, at, note, floorNote)))));
     }
 
@@ -65,20 +66,27 @@ public static partial class GalleryScene
     }
 
     /// <summary>Lays the items out left to right, wrapping after <paramref name="perLine"/>, each with its name under it.</summary>
-    private static void Row(World world, Quaternion facing, string title, float z, float step, int perLine,
+    private static void Row(World world, Quaternion facing, string title, float z, float step, float lineStep, int perLine,
         IEnumerable<(string Name, Func<Vector3, SceneObject> Place)> items)
     {
         var list = items.ToList();
-        Label(world, facing, $"Row {title}", title, new Vector3(RowTitleX, 0.4f, z), 44, 320);
+        Label(world, facing, $"Row {title}", title, new Vector3(RowTitleX, 0.4f, z), 44, 260);
         for (int i = 0; i < list.Count; i++)
         {
             int line = i / perLine, column = i % perLine;
             int inLine = Math.Min(perLine, list.Count - line * perLine);
-            var at = new Vector3((column - (inLine - 1) * 0.5f) * step, 0, z + line * step * (step > 2 ? 1.15f : 1.6f));
+            var at = new Vector3((column - (inLine - 1) * 0.5f) * step, 0, z + line * lineStep);
             var placed = list[i].Place(at);
             placed.Name = $"{title}: {list[i].Name}";
-            Label(world, facing, $"Label {list[i].Name}", list[i].Name, at + new Vector3(0, 0.05f, -0.75f), 26, 240);
+            Label(world, facing, $"Label {list[i].Name}", list[i].Name, at + new Vector3(0, 0.05f, -0.75f), 24, step / WorldLabels.Scale);
         }
+    }
+
+    private static SceneObject Food(World world, ProductFoodType type, Vector3 at)
+    {
+        var food = world.Instantiate(ProductTemplates.Build(world, type), at + new Vector3(0, 0.1f, 0), Props.Facing(180));
+        food.Transform.LocalScale = new Vector3(FoodScale);
+        return food;
     }
 
     private static SceneObject Shown(World world, string name, Model model, Vector3 at)
