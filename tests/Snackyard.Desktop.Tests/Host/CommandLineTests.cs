@@ -14,6 +14,7 @@ public class CommandLineTests
         { ["--quality", "medium", "--max-fps", "0", "--stress", "300"], new HostOptions { QualityLevel = 1, MaxFps = 0, StressObjects = 300 } },
         { ["--quality", "2"], new HostOptions { QualityLevel = 2 } },
         { ["--demo", "--headless"], new HostOptions { Demo = true, Headless = true } },
+        { ["--gallery", "--seconds", "4"], new HostOptions { Gallery = true, Seconds = 4 } },
         { ["--headless", "--autoplay"], new HostOptions { Headless = true, Autoplay = true } },
         { ["--autoplay", "--accept-offers", "0.25"], new HostOptions { Autoplay = true, AcceptOffers = 0.25f } },
         { ["--settings", "debug.json"], new HostOptions { SettingsPath = "debug.json" } },
@@ -58,6 +59,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seconds", "1", "--seconds", "2" }, "given more than once")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--demo=1" }, "--demo takes no value")]
+    [InlineData(new[] { "--gallery=yes" }, "--gallery takes no value")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--autoplay", "--accept-offers", "1.5" }, "--accept-offers needs a chance from 0 to 1")]
     [InlineData(new[] { "--autoplay", "--accept-offers", "half" }, "--accept-offers needs a chance from 0 to 1")]
