@@ -120,21 +120,7 @@ public class Chef : Component
     }
 
     /// <summary>The booster changes the walking speed only at the start of an order.</summary>
-    private void ApplySpeedBooster()
-    {
-        if (_agent == null || _dust == null) return;
-        bool boosted = Global.Instance is { IsSpeedBooster: true };
-        if (boosted && !_dust.IsPlaying)
-        {
-            _agent.Speed = _initialSpeed * Global.Instance!.SpeedBoosterValue;
-            _dust.Play();
-        }
-        else if (!boosted && _dust.IsPlaying)
-        {
-            _agent.Speed = _initialSpeed;
-            _dust.Stop();
-        }
-    }
+    private void ApplySpeedBooster() => StaffWalk.ApplySpeedBooster(_agent, _dust, _initialSpeed);
 
     private void TryGoToMachine()
     {

@@ -115,21 +115,7 @@ public partial class Waiter
     }
 
     /// <summary>The booster changes the walking speed only when a walk to a table starts.</summary>
-    private void ApplySpeedBooster()
-    {
-        if (_agent == null || _dust == null) return;
-        bool boosted = Global.Instance is { IsSpeedBooster: true };
-        if (boosted && !_dust.IsPlaying)
-        {
-            _agent.Speed = _initialSpeed * Global.Instance!.SpeedBoosterValue;
-            _dust.Play();
-        }
-        else if (!boosted && _dust.IsPlaying)
-        {
-            _agent.Speed = _initialSpeed;
-            _dust.Stop();
-        }
-    }
+    private void ApplySpeedBooster() => StaffWalk.ApplySpeedBooster(_agent, _dust, _initialSpeed);
 
     private void Walk(Vector3 to)
     {
