@@ -99,12 +99,7 @@ public class HRManager : Component
         chef._trashBinTransform = _trashBinTransform;
 
         _chefBuyzoneIndex++;
-        if (_chefBuyzoneIndex < _chefBuyzones.Length) ShowNext(_chefBuyzones, _chefBuyzoneIndex, _chefModel, _chefSprite);
-        else
-        {
-            _chefModel?.SetActive(false);
-            _chefSprite?.SetActive(false);
-        }
+        ShowNextOrClose(_chefBuyzones, _chefBuyzoneIndex, _chefModel, _chefSprite);
     }
 
     private void OnWaiterHired(SceneObject placed)
@@ -119,17 +114,21 @@ public class HRManager : Component
         if (_pickupArea != null) waiter.SetPickupArea(_pickupArea);
 
         _waiterBuyzoneIndex++;
-        if (_waiterBuyzoneIndex < _waiterBuyzones.Length) ShowNext(_waiterBuyzones, _waiterBuyzoneIndex, _waiterModel, _waiterSprite);
-        else
-        {
-            _waiterSprite?.SetActive(false);
-            _waiterModel?.SetActive(false);
-        }
+        ShowNextOrClose(_waiterBuyzones, _waiterBuyzoneIndex, _waiterModel, _waiterSprite);
     }
 
-    /// <summary>Opens the next zone of a kind; the placeholder and sign move along to stand by it.</summary>
-    private static void ShowNext(Buyzone[] zones, int index, SceneObject? model, SceneObject? sign)
+    /// <summary>
+    /// Opens the next zone of a kind, the placeholder and sign moving along to stand by it; after
+    /// the last hire of the kind both are taken down.
+    /// </summary>
+    private static void ShowNextOrClose(Buyzone[] zones, int index, SceneObject? model, SceneObject? sign)
     {
+        if (index >= zones.Length)
+        {
+            model?.SetActive(false);
+            sign?.SetActive(false);
+            return;
+        }
         var next = zones[index];
         var previous = zones[index - 1];
         var shift = next.Transform.Position - previous.Transform.Position;
