@@ -22,6 +22,14 @@ public static partial class GalleryScene
         for (int i = 1; i <= 3; i++)
             yield return ($"Customer {i}", at => Still(world.Instantiate(CustomerTemplates.Ordinary(world, customers, floorNote).SceneObject, at, Props.Facing(180))));
         yield return ("VIP", at => Still(world.Instantiate(CustomerTemplates.Vip(world, customers, floorNote).SceneObject, at, Props.Facing(180))));
+        // The winter restaurant's guests in their knitted hats, each in a colour of its own.
+        for (int i = 1; i <= 2; i++)
+            yield return ($"Winter hat {i}", at =>
+            {
+                var customer = world.Instantiate(CustomerTemplates.Ordinary(world, customers, floorNote), at, Props.Facing(180));
+                customer._winterHat?.SetActive(true);
+                return Still(customer.SceneObject);
+            });
     }
 
     /// <summary>

@@ -27,6 +27,8 @@ public static class CustomerTemplates
             return skin.Torso;
         });
         Finish(customer, data, CharacterLook.Player);
+        // Worn in the winter restaurant by some; a VIP keeps to the top hat.
+        WinterHat.Dress(customer);
         return customer;
     }
 
