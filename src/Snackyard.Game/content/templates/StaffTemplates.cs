@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Core;
 using Snackyard.Game.Production;
 using Snackyard.Game.Staff;
 using Snackyard.Platform.Animation;
@@ -124,6 +125,7 @@ public static class StaffTemplates
         obj.Transform.Position = at;
         var canvas = WorldLabels.Canvas(obj.Transform, "Label", new Vector3(0, 2.6f, 0), new Vector2(200, 56));
         canvas.Transform.Rotation = facingCamera;
+        canvas.LabelPriority = LabelPriority.HiringSign;
         var pill = UiFactory.CreateImage(canvas.Transform, "Pill", new Vector2(200, 56), chef ? StaffModels.ChefTeal : StaffModels.WaiterBlack, null, 28);
         pill.RaycastTarget = false;
         pill.Outline = new UiOutline(Color.White, 4);
