@@ -14,7 +14,7 @@ namespace Snackyard.Platform.UI;
 public sealed class WorldLabelLayout
 {
     /// <summary>Room left between two labels, and between a label and a panel, in pixels.</summary>
-    public const float Gap = 4f;
+    public const float Gap = 6f;
 
     /// <summary>How far a label may move from its anchor, in multiples of its larger side.</summary>
     public const float MaxShiftPerSize = 1.5f;
