@@ -88,6 +88,7 @@ public static partial class PropModels
         // The map's windmill and field, the same in the yard as on the map (a level file scales them up).
         Windmill => MapModels.Windmill,
         WheatField => MapModels.Field(P.Corn),
+        _ when MountainModel(name) is { } mountain => mountain,
         _ when HarbourProps.Has(name) => HarbourProps.Get(name),
         _ => ModelCache.Get(Crates, b =>
         {
@@ -112,6 +113,7 @@ public static partial class PropModels
         Barrel => 0.4f,
         Windmill => 1.0f,
         WheatField => 0,
+        _ when MountainSolidRadius(name) is { } mountain => mountain,
         _ when HarbourProps.Has(name) => HarbourProps.SolidRadius(name),
         _ => 0.8f,
     };
