@@ -90,6 +90,7 @@ public static partial class PropModels
         WheatField => MapModels.Field(P.Corn),
         _ when MountainModel(name) is { } mountain => mountain,
         _ when HarbourProps.Has(name) => HarbourProps.Get(name),
+        _ when WinterModels.PropNames.Contains(name) => WinterModels.Get(name),
         _ => ModelCache.Get(Crates, b =>
         {
             b.BevelBox(new(0.7f, 0.6f, 0.7f), 0.04f, P.WoodLight, At(0, 0.3f, 0));
@@ -115,6 +116,7 @@ public static partial class PropModels
         WheatField => 0,
         _ when MountainSolidRadius(name) is { } mountain => mountain,
         _ when HarbourProps.Has(name) => HarbourProps.SolidRadius(name),
+        _ when WinterModels.PropNames.Contains(name) => WinterModels.SolidRadius(name),
         _ => 0.8f,
     };
 }
