@@ -89,6 +89,7 @@ public static partial class PropModels
         Windmill => MapModels.Windmill,
         WheatField => MapModels.Field(P.Corn),
         _ when MountainModel(name) is { } mountain => mountain,
+        _ when HarbourProps.Has(name) => HarbourProps.Get(name),
         _ when WinterModels.PropNames.Contains(name) => WinterModels.Get(name),
         _ => ModelCache.Get(Crates, b =>
         {
@@ -114,6 +115,7 @@ public static partial class PropModels
         Windmill => 1.0f,
         WheatField => 0,
         _ when MountainSolidRadius(name) is { } mountain => mountain,
+        _ when HarbourProps.Has(name) => HarbourProps.SolidRadius(name),
         _ when WinterModels.PropNames.Contains(name) => WinterModels.SolidRadius(name),
         _ => 0.8f,
     };

@@ -54,6 +54,8 @@ public static class LevelBuilder
         var note = MoneyTemplates.FlyingNote(world);
         var floorNote = MoneyTemplates.FloorNote(world);
         BuildCustomers(world, level.Customers!, flow, floorNote);
+        // The boat level: customers come and go by the passenger boat.
+        if (level.Boat is { } boat) BoatBuilder.Build(world, boat, flow);
         var offers = BuildOffers(world, flow);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 
