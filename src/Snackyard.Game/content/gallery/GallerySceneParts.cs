@@ -26,6 +26,14 @@ public static partial class GalleryScene
         // them), from the front and from behind.
         yield return ("Hiker", at => Hiker(world, customers, floorNote, at, 180));
         yield return ("Hiker, back", at => Hiker(world, customers, floorNote, at, 0));
+        // The winter restaurant's guests in their knitted hats, each in a colour of its own.
+        for (int i = 1; i <= 2; i++)
+            yield return ($"Winter hat {i}", at =>
+            {
+                var customer = world.Instantiate(CustomerTemplates.Ordinary(world, customers, floorNote), at, Props.Facing(180));
+                customer._winterHat?.SetActive(true);
+                return Still(customer.SceneObject);
+            });
     }
 
     /// <summary>

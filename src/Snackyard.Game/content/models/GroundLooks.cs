@@ -8,7 +8,7 @@ namespace Snackyard.Game.Content;
 /// restaurant reads as its own place at a glance: the meadow's lawn and sandy tiles, the farm's
 /// hay-green field and trodden earth with brown rails, the town square's grey cobbles and black
 /// iron railings, the lakeside's plank decks over the water, the mountain hut's flagstones on gravel
-/// inside log rails.
+/// inside log rails, the harbour's stone quays in the sea, the winter yard's snow and swept stone.
 /// </summary>
 public static class GroundLooks
 {
@@ -20,6 +20,12 @@ public static class GroundLooks
 
         /// <summary>Flagstones on gravel for paving and split-log rails for fences (see <see cref="MountainModels"/>).</summary>
         public bool IsMountain { get; init; }
+
+        /// <summary>The sea all round, stone quays under the walkable ground, brick paving and roped bollards for fences (see <see cref="HarbourModels"/>).</summary>
+        public bool IsHarbour { get; init; }
+
+        /// <summary>Snow lies on the fences and falls over the yard (see <see cref="WinterModels"/>, <see cref="Snowfall"/>).</summary>
+        public bool IsSnowy { get; init; }
 
         /// <summary>The colour of the restaurant's sign and kiosk on the levels map.</summary>
         public Color SignTrim { get; init; } = P.Red;
@@ -40,7 +46,13 @@ public static class GroundLooks
         Color.FromHex("#B2AB9E"), MountainModels.Gravel, MountainModels.Log, MountainModels.LogEnd, MountainModels.LogDark)
         { IsMountain = true, SignTrim = Color.FromHex("#2F7D4A") };
 
-    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside, Mountain];
+    public static readonly Look Harbour = new("Harbour", HarbourModels.Granite, HarbourModels.GraniteJoint, HarbourModels.Brick, HarbourModels.BrickDark,
+        HarbourModels.Rope, HarbourModels.Navy, HarbourModels.Navy) { IsHarbour = true, SignTrim = HarbourModels.Navy };
+
+    public static readonly Look Snow = new("Snow", WinterModels.Snow, WinterModels.SnowShade, WinterModels.SweptLight, WinterModels.SweptDark,
+        P.WoodDark, P.Wood, P.WoodDark) { IsSnowy = true, SignTrim = Color.FromHex("#3B6FC4") };
+
+    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside, Mountain, Harbour, Snow];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(l => l.Name)];
 

@@ -18,5 +18,5 @@ public static partial class PropModels
     public const string WheatField = "WheatField";
 
     public static IReadOnlyList<string> Names { get; } = [Tree, PineTree, Bush, Planter, Lamp, Rock, Crates, HayBale, Sunflowers, Hedge, Barrel, Windmill, WheatField,
-        .. MountainNames];
+        .. MountainNames, .. HarbourProps.Names, .. WinterModels.PropNames];
 }

@@ -28,6 +28,8 @@ public static class CustomerTemplates
         });
         Finish(customer, data, CharacterLook.Player);
         HikerGear(customer);
+        // Worn in the winter restaurant by some; a VIP keeps to the top hat.
+        WinterHat.Dress(customer);
         return customer;
     }
 
