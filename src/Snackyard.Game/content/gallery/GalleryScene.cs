@@ -103,6 +103,8 @@ public static partial class GalleryScene
         var holder = world.CreateObject(name);
         var canvas = WorldLabels.Canvas(holder.Transform, "Canvas", at, new Vector2(width, fontSize * 1.4f));
         canvas.Transform.Rotation = facing;
+        // The rows already keep the names apart: a name nudged aside by its neighbour would land on a model.
+        canvas.AvoidKeepOuts = false;
         UiFactory.CreateText(canvas.Transform, "Text", text, new Vector2(width, fontSize * 1.4f), fontSize, UiStyle.Text).Bold = true;
     }
 }
