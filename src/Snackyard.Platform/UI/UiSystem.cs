@@ -262,6 +262,7 @@ public sealed partial class UiSystem
         foreach (var canvas in _canvases)
         {
             if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
+            bool wasHidden = canvas.LabelHidden;
             canvas.LabelHidden = false;
             canvas.Projected = worldToScreen != null && ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out canvas.LastDepth);
             if (!canvas.Projected || !canvas.AvoidKeepOuts) continue;
@@ -277,7 +278,7 @@ public sealed partial class UiSystem
             {
                 var anchor = map.Origin;
                 bool anchorOnScreen = anchor.X >= 0 && anchor.Y >= 0 && anchor.X <= screen.X && anchor.Y <= screen.Y;
-                index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, anchorOnScreen);
+                index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, anchorOnScreen, wasHidden);
             }
             _labelCanvases.Add(canvas);
             _labelOf.Add(index);
