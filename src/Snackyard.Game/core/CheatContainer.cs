@@ -1,5 +1,6 @@
 using Snackyard.Game.Economy;
 using Snackyard.Game.Progression;
+using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
 
@@ -39,6 +40,24 @@ public sealed class CheatContainer : Component
     {
         ButtonSound();
         _CheatPanel?.SetActive(!_CheatPanel.ActiveSelf);
+    }
+
+    /// <summary>Closes the panel (its focus scope's back: Esc or the pad's East button).</summary>
+    public void ClosePanel()
+    {
+        if (_CheatPanel is not { ActiveSelf: true }) return;
+        ButtonSound();
+        _CheatPanel.SetActive(false);
+    }
+
+    /// <summary>F2 or the pad's Select opens and closes the panel, unless another window has the keys.</summary>
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        if (!input.GetKeyDown(Key.F2) && !input.GetGamepadButtonDown(GamepadButton.Select)) return;
+        var scope = World.Ui.ActiveFocusScope;
+        if (scope != null && scope.SceneObject != _CheatPanel) return;
+        OnCheatButtonClick();
     }
 
     public void OnFPSClick()

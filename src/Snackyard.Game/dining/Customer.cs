@@ -349,12 +349,13 @@ public partial class Customer : Component
         if (!IsGoingToChair) _customersManager?.OnBoatWaiterRemoved(this, boat);
     }
 
-    /// <summary>Stands still aboard: the boat carries it from here.</summary>
+    /// <summary>Goes aboard (onto the deck, where the boat has one) and stays there: the boat carries it from here.</summary>
     internal void Board(Transform boat)
     {
         if (_agent != null) _agent.Enabled = false;
         _animator?.SetBool(_isWalkingAnimator, false);
         Transform.SetParent(boat, keepWorldPose: true);
+        boat.SceneObject.GetComponent<BoatDeck>()?.StepAboard(this);
     }
 
     // ----- VIP notes -----

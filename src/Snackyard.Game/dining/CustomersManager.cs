@@ -242,13 +242,18 @@ public class CustomersManager : Component
         World.Destroy(customer.SceneObject, BoardedLifetime);
     }
 
-    /// <summary>The boat casts off: whoever is still waiting walks to the exit instead.</summary>
+    /// <summary>
+    /// The boat casts off: whoever is still waiting walks to the exit instead. They walk there as to
+    /// a place, keeping the chair they left as their target and wanting nothing: a customer still
+    /// standing by its table when the boat goes must free its chair on stepping away, which a fresh
+    /// wish list and the exit as its target would stop.
+    /// </summary>
     public void OnBoatSailed()
     {
         IsBoatSailed = true;
         if (_exitTransform == null) return;
         foreach (var customer in _boatWaiters.ToArray())
-            if (customer != null && !customer.IsDestroyed) customer.GoToTarget(_exitTransform);
+            if (customer != null && !customer.IsDestroyed) customer.GoToTargetPos(_exitTransform.Position);
     }
 
     private void BringNewBoat()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Core;
 using Snackyard.Game.Production;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
@@ -76,6 +77,7 @@ public static class OrdersListLayout
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldScale = BubbleWorldScale;
         canvas.AvoidKeepOuts = true;
+        canvas.LabelPriority = LabelPriority.Bubble;
 
         var container = UiFactory.CreateRect(canvasObj.Transform, "Cloud", new Vector2(BubbleWidth, BubbleRowHeight));
         container.Anchor(new Vector2(0.5f, 0f));

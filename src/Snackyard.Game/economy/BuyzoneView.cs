@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -39,6 +40,7 @@ public static class BuyzoneView
         // The price and picture panel.
         var canvas = WorldCanvas(world, "Panel", container.Transform);
         zone._canvas = canvas.SceneObject;
+        canvas.LabelPriority = LabelPriority.OpenZone;
         var panel = UiFactory.CreatePanel(canvas.Transform, "Back", PanelSize);
         panel.RaycastTarget = false;
 
@@ -76,6 +78,7 @@ public static class BuyzoneView
         // the price, and what must be bought first.
         var lockCanvas = WorldCanvas(world, "Lock", container.Transform);
         lockCanvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = LockSignSize;
+        lockCanvas.LabelPriority = LabelPriority.LockCard;
         var sign = UiFactory.CreatePanel(lockCanvas.Transform, "Back", LockSignSize, UiStyle.Panel.WithAlpha(0.94f));
         sign.RaycastTarget = false;
         var padlock = UiFactory.CreateRect(sign.Transform, "Padlock", new Vector2(60, 64));

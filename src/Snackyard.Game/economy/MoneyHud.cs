@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -55,6 +56,7 @@ public static class MoneyHud
         var canvas = UiFactory.CreateCanvas(world, "CollectedMoneyPopUp", 0, CanvasRenderMode.WorldSpace, follow);
         canvas.WorldScale = PopUpWorldScale;
         canvas.AvoidKeepOuts = true;
+        canvas.LabelPriority = LabelPriority.MoneyPopUp;
         canvas.Transform.LocalPosition = new Vector3(0, PopUpHeight, 0);
         canvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = new Vector2(320, 120);
 

@@ -1,9 +1,10 @@
 namespace Snackyard.Game.Progression;
 
 /// <summary>
-/// Where a level number stands on the road. Once the last level is passed the levels repeat, so
-/// the saved level keeps growing (8, 9, …) while the restaurant and the map show its place in
-/// the round (1, 2, …).
+/// Where a level number stands on the road. The last level is where the road ends: finishing it
+/// opens the same restaurant again for a new season. A saved level past the last one (8, 9, …)
+/// is a player who went round before: the levels play again in order, the restaurant and the map
+/// showing its place in the round (1, 2, …), until the last level holds it.
 /// </summary>
 public static class LevelRound
 {
@@ -23,6 +24,9 @@ public static class LevelRound
         int inRound = level % maxLevel;
         return inRound == 0 ? maxLevel : inRound;
     }
+
+    /// <summary>True when <paramref name="level"/> is the last restaurant of its round, after which no map is shown.</summary>
+    public static bool IsLastLevel(int level, int maxLevel) => maxLevel > 0 && LevelOfRound(level, maxLevel) == maxLevel;
 
     /// <summary>The map shown after <paramref name="finishedLevel"/>: the first after levels 1 to 3 of a round, the second after the others.</summary>
     public static string MapAfter(int finishedLevel, int maxLevel)

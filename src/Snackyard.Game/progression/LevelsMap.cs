@@ -88,13 +88,9 @@ public sealed class LevelsMap : Component
             global.IsSpeedBooster = false;
         }
         if (save == null || global == null) return;
-        save._currentCollectedForNewTruck = 0;
+        FreshRestaurant.Prepare(save, global);
         save.curLevel++;
         global.curLevel = save.curLevel;
-        save.totalMoney = 0;
-        save._isTablesTakenOnce = false;
-        save._costOfByzones = new();
-        save._moneyOfSitPlaces = new();
 
         var curtain = LoadingScreen.Instance;
         if (curtain != null) curtain.ShowAndLoadScene(global.curLevel);

@@ -14,7 +14,8 @@ namespace Snackyard.Game.Progression;
 /// The next-level bar: once no machine or table is left to buy, every coin earned (never what is
 /// spent) counts toward the price of the next restaurant's truck. The count is kept in the saved
 /// record, so a restart resumes it. When the bar is full the new-level window drops in, and its
-/// button reports the finished level and drives on to the levels map.
+/// button reports the finished level and drives on to the levels map (after the last level, back
+/// into the same restaurant for a new season).
 /// </summary>
 public class NewTruckProgressBar : Component, IMoneyChangesHandler
 {
@@ -123,7 +124,10 @@ public class NewTruckProgressBar : Component, IMoneyChangesHandler
         return null;
     }
 
-    /// <summary>The new-level window's button: reports the level, clears its task progress and opens the map that leads on.</summary>
+    /// <summary>
+    /// The new-level window's button: reports the level, clears its task progress and opens the map
+    /// that leads on; after the last level it opens that restaurant again, fresh, for a new season.
+    /// </summary>
     public void OnNextLevelClick()
     {
         if (IsNextLevelClicked) return;
@@ -141,22 +145,27 @@ public class NewTruckProgressBar : Component, IMoneyChangesHandler
         if (TasksManager.Instance is { } tasks) tasks._curMainDone = 0;
         if (save != null) save.curMainTasksDone = 0;
 
-        if (finished == maxLevel && save != null)
+        var audio = AudioPlayer.Instance;
+        audio?.PlaySFX(audio._buttonPopClip, false);
+        var curtain = LoadingScreen.Instance;
+
+        if (LevelRound.IsLastLevel(finished, maxLevel) && save != null && global != null)
         {
-            // Past the last level play goes on: the map's truck drives on and the levels repeat.
+            // The road ends here: the last restaurant opens again, with nothing bought, and no map
+            // comes between, so one scene load takes the player there.
             save.curLevel = maxLevel;
-            if (global != null) global.curLevel = maxLevel;
-            save._costOfByzones = new();
-            save._moneyOfSitPlaces = new();
+            global.curLevel = maxLevel;
+            FreshRestaurant.Prepare(save, global);
+            // Its task list starts again from the first task, counting from nothing.
+            save._levelsNTasksDone.Remove(maxLevel - 1);
+            if (curtain != null) curtain.ShowAndLoadScene(maxLevel);
+            else global.LoadLevel(maxLevel);
+            return;
         }
 
         if (finished == 4 && save != null) save._waiterStackLvl = 1;
         string map = LevelRound.MapAfter(finished, maxLevel);
-
-        var audio = AudioPlayer.Instance;
-        audio?.PlaySFX(audio._buttonPopClip, false);
-        var curtain = LoadingScreen.Instance;
         if (curtain != null) curtain.ShowAndLoadScene(map);
-        else if (global != null) global.LoadLevel(map);
+        else global?.LoadLevel(map);
     }
 }

@@ -52,7 +52,7 @@ public sealed class NavigationWorld
         _grid = new NavGrid(settings);
         _obstacles = new ObstacleMap(_grid, settings);
         _finder = new GridPathfinder(_grid);
-        _obstacles.Sync(_world.Physics.StaticSolids);
+        _obstacles.Sync(_world.Physics.StaticSolids, StructureStamp);
         _syncedPhysicsVersion = _world.Physics.RegistrationVersion;
         _obstacles.MarkAllDirty();
         _obstacles.Apply();
@@ -62,6 +62,9 @@ public sealed class NavigationWorld
     public void Bake(NavRect floor, float agentRadius = 0.4f, float cellSize = 0.25f)
         => Bake(new NavBakeSettings { Floors = [floor], AgentRadius = agentRadius, CellSize = cellSize });
 
+    /// <summary>Changes whenever a collider, body or agent comes or goes, or an object gets a new parent.</summary>
+    private long StructureStamp => ((long)_world.Physics.RegistrationVersion << 32) | (uint)_world.HierarchyVersion;
+
     /// <summary>Brings the grid up to date with the static colliders. <paramref name="full"/> also looks for moved ones.</summary>
     private void Refresh(bool full)
     {
@@ -69,7 +72,7 @@ public sealed class NavigationWorld
         var physics = _world.Physics;
         if (full || physics.RegistrationVersion != _syncedPhysicsVersion)
         {
-            _obstacles!.Sync(physics.StaticSolids);
+            _obstacles!.Sync(physics.StaticSolids, StructureStamp);
             _syncedPhysicsVersion = physics.RegistrationVersion;
         }
         if (_obstacles!.Apply()) GridVersion++;

@@ -1,10 +1,13 @@
 using Snackyard.Platform.Physics;
+using Snackyard.Platform.Scene;
 
 namespace Snackyard.Platform.Navigation;
 
 /// <summary>
 /// Keeps the grid in step with the static colliders. Each sync compares every static solid
-/// collider's bounds with the footprint it last carved; a new, moved or vanished obstacle marks its
+/// collider's bounds with the footprint it last carved (people are never carved, whatever physics
+/// makes of them: an agent whose object was copied with the agent off has no body, and a walker
+/// carved where it stood would wall itself in); a new, moved or vanished obstacle marks its
 /// old and new areas dirty, and only dirty cells are rebuilt, so machines and tables placed in the
 /// middle of play cost a small patch of the grid.
 /// </summary>
@@ -25,13 +28,24 @@ internal sealed class ObstacleMap
 
     public int TrackedCount => _tracked.Count;
 
-    /// <summary>Compares the current static colliders with the tracked ones; returns true when something changed.</summary>
-    public bool Sync(List<Collider> statics)
+    /// <summary>
+    /// Compares the current static colliders with the tracked ones; returns true when something
+    /// changed. <paramref name="structureStamp"/> changes whenever colliders, bodies, agents or
+    /// parents may have changed.
+    /// </summary>
+    public bool Sync(List<Collider> statics, long structureStamp)
     {
         _seen++;
         bool changed = false;
         foreach (var c in statics)
         {
+            if (c.NavPersonStamp != structureStamp)
+            {
+                c.NavPerson = OnPerson(c.Transform);
+                c.NavPersonStamp = structureStamp;
+            }
+            // Left unseen: a person that was tracked before is taken out below.
+            if (c.NavPerson) continue;
             // The collider's own shape, worked out again only if it moved.
             c.RefreshShape();
             var shape = c.Shape;
@@ -116,6 +130,13 @@ internal sealed class ObstacleMap
             }
         }
         return true;
+    }
+
+    private static bool OnPerson(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<NavAgent>() != null) return true;
+        return false;
     }
 
     /// <summary>Only what stands between the floor and head height blocks the way.</summary>

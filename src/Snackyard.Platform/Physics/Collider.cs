@@ -36,6 +36,10 @@ public abstract class Collider : Component
     internal Bounds NavBounds;
     internal WorldShape NavShape;
     internal int NavSeen;
+    // Whether the collider belongs to a person (an object with a navigation agent), as of the
+    // stamp of the scene's structure it was last worked out for.
+    internal bool NavPerson;
+    internal long NavPersonStamp = -1;
 
     // The transform's world version and the settings the shape was last worked out from: a still
     // collider (a wall, a table, a seated customer) keeps its shape from step to step.
@@ -72,6 +76,7 @@ public abstract class Collider : Component
         _shapeWorldVersion = -1;
         NavTracked = false;
         NavSeen = 0;
+        NavPersonStamp = -1;
     }
 
     /// <summary>A collider's own shape settings, compared to tell whether its shape must be worked out again.</summary>

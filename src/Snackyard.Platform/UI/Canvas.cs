@@ -30,13 +30,26 @@ public sealed class Canvas : Component
     public bool OverrideSorting { get; set; }
 
     /// <summary>
-    /// A world canvas that is drawn clear of the screen's <see cref="UiKeepOut"/> panels: where it
-    /// would fall under one, it moves the shortest way out (labels over the world, not signs in it).
+    /// A world canvas that is drawn clear of the screen's <see cref="UiKeepOut"/> panels and of the
+    /// other such canvases: labels over the world, not signs in it (see <see cref="WorldLabelLayout"/>).
     /// </summary>
     public bool AvoidKeepOuts { get; set; }
 
+    /// <summary>
+    /// Among world labels that avoid keep-outs, which keeps its place when two meet: the more
+    /// important is laid out first, the less important moves aside, or hides when there is no room.
+    /// </summary>
+    public int LabelPriority { get; set; }
+
     internal long RegistrationOrder;
     internal ScreenMap LastWorldMap = new(Vector2.Zero, Vector2.One);
+    // This frame's projection of a world canvas, and where the label layout put it.
+    internal bool Projected;
+    internal float LastDepth;
+    internal Vector2 LabelShift;
+    internal bool LabelHidden;
+    /// <summary>How far a label given back its room has faded in again (1: fully there).</summary>
+    internal float LabelFadeIn = 1f;
 
     /// <summary>UI units to pixels on a screen canvas of this size.</summary>
     public float ScaleFactorFor(Vector2 screenSize)

@@ -225,6 +225,9 @@ public sealed partial class UiSystem
     }
 
     private readonly List<Rect> _keepOutRects = [];
+    private readonly WorldLabelLayout _labelLayout = new();
+    private readonly List<Canvas> _labelCanvases = [];
+    private readonly List<int> _labelOf = [];
 
     private List<Layer> Collect(bool withText, Func<Vector3, Vector2?>? worldToScreen, Vector3? cameraPosition)
     {
@@ -232,22 +235,113 @@ public sealed partial class UiSystem
         foreach (var old in layers) old.Items.Clear();
         _spareLayers.AddRange(layers);
         layers.Clear();
-        GetKeepOutRects(_keepOutRects);
+        ProjectWorldCanvases(worldToScreen, cameraPosition);
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
             bool world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
-            float depth = 0;
-            if (world)
-            {
-                if (worldToScreen == null || !ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out depth)) continue;
-                if (canvas.AvoidKeepOuts && _keepOutRects.Count > 0) MoveClearOf(canvas, _keepOutRects, ScreenSize);
-            }
-            var layer = NewLayer(canvas, world, depth, layers);
+            if (world && (!canvas.Projected || canvas.LabelHidden)) continue;
+            var layer = NewLayer(canvas, world, world ? canvas.LastDepth : 0, layers);
             var (map, own) = CanvasRoot(canvas);
-            VisitContent(canvas.SceneObject, map, own, Color.White, layer, layers, withText);
+            var tint = world && canvas.LabelFadeIn < 1f ? Color.White.WithAlpha(canvas.LabelFadeIn) : Color.White;
+            VisitContent(canvas.SceneObject, map, own, tint, layer, layers, withText);
         }
         return layers;
+    }
+
+    /// <summary>
+    /// Puts every world canvas where the camera sees it, then lays the labels among them out
+    /// together: clear of the kept-out panels, of each other and of the screen's edges.
+    /// </summary>
+    private void ProjectWorldCanvases(Func<Vector3, Vector2?>? worldToScreen, Vector3? cameraPosition)
+    {
+        GetKeepOutRects(_keepOutRects);
+        _labelLayout.Clear();
+        _labelCanvases.Clear();
+        _labelOf.Clear();
+        var screen = ScreenSize;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
+            bool wasHidden = canvas.LabelHidden;
+            canvas.LabelHidden = false;
+            canvas.Projected = worldToScreen != null && ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out canvas.LastDepth);
+            if (!canvas.Projected || !canvas.AvoidKeepOuts) continue;
+            var (map, own) = CanvasRoot(canvas);
+            Rect? box = null;
+            ContentBounds(canvas.SceneObject, map, own, LabelDepth, ref box);
+            if (box is not { } b) continue;
+            // Labels of one object (a machine's sign and the timer that takes its place) share a
+            // place: they are laid out as one and never push each other.
+            int index = SharedLabel(canvas);
+            if (index >= 0) _labelLayout.Grow(index, b, canvas.LabelPriority);
+            else
+            {
+                var anchor = map.Origin;
+                bool anchorOnScreen = anchor.X >= 0 && anchor.Y >= 0 && anchor.X <= screen.X && anchor.Y <= screen.Y;
+                index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, anchorOnScreen, wasHidden);
+            }
+            _labelCanvases.Add(canvas);
+            _labelOf.Add(index);
+        }
+        if (_labelCanvases.Count == 0) return;
+        _labelLayout.Solve(_keepOutRects, screen);
+        float fade = _world.Time.UnscaledDeltaTime / LabelFadeInSeconds;
+        for (int i = 0; i < _labelCanvases.Count; i++)
+        {
+            var canvas = _labelCanvases[i];
+            var shift = _labelLayout.Shift(_labelOf[i]);
+            canvas.LabelShift = shift;
+            bool hidden = !_labelLayout.IsShown(_labelOf[i]);
+            // A label that had to hide fades back in rather than popping up; it vanishes at once,
+            // since it would cover another.
+            canvas.LabelFadeIn = hidden ? 0f : MathF.Min(1f, canvas.LabelFadeIn + fade);
+            canvas.LabelHidden = hidden;
+            canvas.LastWorldMap = canvas.LastWorldMap with { Origin = canvas.LastWorldMap.Origin + shift };
+        }
+    }
+
+    private int SharedLabel(Canvas canvas)
+    {
+        var parent = canvas.Transform.Parent;
+        if (parent == null) return -1;
+        for (int i = 0; i < _labelCanvases.Count; i++)
+            if (_labelCanvases[i].Transform.Parent == parent) return _labelOf[i];
+        return -1;
+    }
+
+    private const float LabelFadeInSeconds = 0.2f;
+
+    /// <summary>How deep under a label's canvas its drawn parts are looked for when measuring it.</summary>
+    private const int LabelDepth = 4;
+
+    /// <summary>
+    /// The screen area a label really covers: its shown graphics, not its canvas's rectangle (a
+    /// bubble's canvas has room for three rows, a pop-up's text is scaled to nothing between shows).
+    /// </summary>
+    private static void ContentBounds(SceneObject obj, ScreenMap map, RectF own, int depth, ref Rect? union)
+    {
+        var r = map.ToScreen(own);
+        if (r.Width > 0 && r.Height > 0)
+        {
+            var components = obj._components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not UiGraphic { Enabled: true, IsDestroyed: false }) continue;
+                union = union is { } u ? Union(u, r) : r;
+                break;
+            }
+        }
+        if (depth == 0) return;
+        var children = obj.Transform._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<Canvas>() is { Enabled: false }) continue;
+            var (childMap, childOwn) = Place(child, map, own);
+            ContentBounds(child, childMap, childOwn, depth - 1, ref union);
+        }
     }
 
     private static bool ProjectWorldCanvas(Canvas canvas, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition, out float depth)
@@ -270,49 +364,6 @@ public sealed partial class UiSystem
         var lossy = t.LossyScale;
         canvas.LastWorldMap = new ScreenMap(origin, new Vector2(pixelsPerUnit * lossy.X, pixelsPerUnit * lossy.Y));
         return true;
-    }
-
-    /// <summary>
-    /// Moves a world canvas the shortest way out of every kept-out area it overlaps, staying on the
-    /// screen where it can. Two passes settle a label pushed from one panel against another.
-    /// </summary>
-    internal static void MoveClearOf(Canvas canvas, List<Rect> keepOuts, Vector2 screen)
-    {
-        var rect = canvas.GetComponent<UiRect>();
-        var own = rect == null ? UiLayout.OwnRect(new Vector2(100), new Vector2(0.5f)) : UiLayout.OwnRect(rect.SizeDelta, rect.Pivot);
-        var map = canvas.LastWorldMap;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            bool moved = false;
-            foreach (var k in keepOuts)
-            {
-                var s = map.ToScreen(own);
-                if (s.XMax <= k.X || s.X >= k.XMax || s.YMax <= k.Y || s.Y >= k.YMax) continue;
-                Vector2 best = Vector2.Zero;
-                float bestCost = float.MaxValue;
-                Consider(new Vector2(0, k.YMax - s.Y), s, screen, ref best, ref bestCost);
-                Consider(new Vector2(0, k.Y - s.YMax), s, screen, ref best, ref bestCost);
-                Consider(new Vector2(k.XMax - s.X, 0), s, screen, ref best, ref bestCost);
-                Consider(new Vector2(k.X - s.XMax, 0), s, screen, ref best, ref bestCost);
-                if (bestCost == float.MaxValue) continue;
-                map = map with { Origin = map.Origin + best };
-                moved = true;
-            }
-            if (!moved) break;
-        }
-        canvas.LastWorldMap = map;
-    }
-
-    private static void Consider(Vector2 shift, Rect s, Vector2 screen, ref Vector2 best, ref float bestCost)
-    {
-        float cost = shift.Length();
-        // Leaving the screen hides the label as surely as a panel does: such a way out is a last resort.
-        if (s.X + shift.X < 0 || s.XMax + shift.X > screen.X || s.Y + shift.Y < 0 || s.YMax + shift.Y > screen.Y) cost += 10_000f;
-        if (cost < bestCost)
-        {
-            best = shift;
-            bestCost = cost;
-        }
     }
 
     private void Visit(SceneObject obj, ScreenMap parentMap, RectF parentRect, Color tint, Layer layer, List<Layer> layers, bool withText)

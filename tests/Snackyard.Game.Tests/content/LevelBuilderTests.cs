@@ -74,6 +74,7 @@ public sealed class LevelBuilderTests : LevelRunTestBase
         places.AddRange(level.Customers!.SpawnPoints.Select(p => ("spawn point", Props(p))));
         places.Add(("queue", Props(level.Customers.Queue!)));
         places.Add(("exit", Props(level.Customers.Exit!)));
+        if (level.Boat is { } boat) places.AddRange(boat.WaitPlaces.Select(p => ("boat's waiting place", Props(p))));
         var corners = new List<Vector3>();
         foreach (var (what, at) in places)
         {

@@ -80,20 +80,54 @@ public class LevelFileTests
         { "line indented too deep", "cookTime: 0.7", "cookTime: 0.7\n      extra: 1", AtTheChange, "a 'name: value' where none can be" },
         { "list item where a field belongs", "startMoney: 12", "- startMoney: 12", AtTheChange, "this line does not line up with the lines around it" },
         { "list where a number belongs", "startMoney: 12", "startMoney: [1, 2]", AtTheChange, "this needs a whole number, not a list" },
+        { "boat on a level without one", "bonusBag:", "boat:\n  berth: [20, -12]\n  from: [20, -40]\n  to: [50, -12]\n  waitPlaces: [[20, -8]]\nbonusBag:", "boat", "only level 6 has a passenger boat" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_level_file_stops_with_the_file_the_entry_and_the_problem(string what, string find, string replace, string entry, string problem)
+        => AssertBroken(Level1Text, "level1.yaml", what, find, replace, entry, problem);
+
+    /// <summary>The boat level's file with one piece of text replaced, as <see cref="BrokenFiles"/>: the boat and what it must and must not reach.</summary>
+    public static TheoryData<string, string, string, string, string> BrokenBoatSections() => new()
     {
-        string text = Level1Text;
+        { "waiting place out of the boat's reach", "[18.2, 16.4]", "[16, 16.4]", "boat.waitPlaces[0]", "[16, 16.4] is out of the boat's reach at its berth" },
+        { "waiting place off the quay", "[18.2, 20.6]]", "[20.5, 20.6]]", "boat.waitPlaces[2]", "not on the walkable ground" },
+        { "nowhere to wait", "waitPlaces: [[18.2, 16.4], [18.3, 18.5], [18.2, 20.6]]", "waitPlaces: []", "boat.waitPlaces", "at least one place to wait" },
+        { "passengers stepping ashore away from the boat", "spawnPoints: [[18.3, 17.9]", "spawnPoints: [[16, 17.9]", "customers.spawnPoints[0]", "customers step off the boat, but [16, 17.9] is out of its reach" },
+        { "VIPs arriving within the boat's reach", "vipSpawn: [22, 9]", "vipSpawn: [18.4, 15]", "customers.vipSpawn", "VIPs waiting there for a chair would be taken aboard" },
+        { "VIPs without a place of their own", "  vipSpawn: [22, 9]\n", "", "customers.vipSpawn", "the VIPs need a place of their own" },
+        { "attraction within the boat's reach", "at: [16, 6]", "at: [18, 15]", "attractions[0] (bench).at", "customers visiting it would be taken aboard" },
+        { "boat coming in from in sight", "from: [21.5, 62]", "from: [25, 30]", "boat.from", "is only 12 m from the berth" },
+        { "boat sailing out too slowly", "sailOut: 5", "sailOut: 9", "boat.sailOut", "the next boat could set off before this one is out of sight" },
+        { "boat without its berth", "  berth: [21.5, 18.5]\n", "", "boat.berth", "it is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBoatSections))]
+    public void A_broken_boat_section_stops_with_the_entry_and_the_problem(string what, string find, string replace, string entry, string problem)
+        => AssertBroken(File.ReadAllText(LevelFile.PathFor(6)), "level6.yaml", what, find, replace, entry, problem);
+
+    [Fact]
+    public void The_boat_level_without_its_boat_is_refused()
+    {
+        string text = File.ReadAllText(LevelFile.PathFor(6));
+        int start = text.IndexOf("\nboat:\n", StringComparison.Ordinal) + 1;
+        int end = text.IndexOf("\n\n", start, StringComparison.Ordinal) + 1;
+        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(text[..start] + text[end..], "noboat.yaml"));
+        Assert.Equal("boat", e.Entry);
+        Assert.Contains("level 6 is the boat level", e.Problem, StringComparison.Ordinal);
+    }
+
+    private static void AssertBroken(string text, string source, string what, string find, string replace, string entry, string problem)
+    {
         // Several changes are joined by " && ".
         var finds = find.Split(" && ");
         var replaces = replace.Split(" && ");
         string broken = text;
         for (int i = 0; i < finds.Length; i++)
         {
-            Assert.True(broken.Contains(finds[i], StringComparison.Ordinal), $"fixture for '{what}' no longer matches level1.yaml");
+            Assert.True(broken.Contains(finds[i], StringComparison.Ordinal), $"fixture for '{what}' no longer matches {source}");
             broken = ReplaceFirst(broken, finds[i], replaces[i]);
         }
 

@@ -1,5 +1,6 @@
 using Snackyard.Game.Core;
 using Snackyard.Game.Tests.Content;
+using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
 
@@ -55,6 +56,57 @@ public sealed class CheatContainerTests : LevelRunTestBase
         Assert.True(Global.Instance.IsHugeStack);
         cheats.OnHugeStackClick();
         Assert.False(Global.Instance.IsHugeStack);
+    }
+
+    [Fact]
+    public void Keys_and_the_pad_open_the_panel_move_its_focus_press_a_button_and_close_it()
+    {
+        var world = BootInLevel(cheatBuild: true);
+        var cheats = world.FindObjectOfType<CheatContainer>()!;
+        var settings = world.FindObjectOfType<SettingsWindow>()!;
+        void Tap(Key key)
+        {
+            world.Input.PressKey(key);
+            world.Input.ReleaseKey(key);
+            world.Step(1f / 60f);
+        }
+
+        Tap(Key.F2);
+        Assert.True(cheats._CheatPanel!.ActiveSelf);
+        world.Step(1f / 60f);
+        var scope = world.Ui.ActiveFocusScope;
+        Assert.NotNull(scope);
+        Assert.Same(cheats._CheatPanel, scope.SceneObject);
+        Assert.Equal("FPS", scope.Focused!.SceneObject.Name);
+
+        // Down twice: past "Hide UI" to the first money button, which Enter presses.
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Assert.Equal("+100 $", scope.Focused!.SceneObject.Name);
+        Tap(Key.Enter);
+        Assert.Equal(100, cheats._moneyPack!._count);
+
+        // Esc closes the panel, and only the panel.
+        Tap(Key.Escape);
+        Assert.False(cheats._CheatPanel.ActiveSelf);
+        Assert.False(settings.IsSettingsOpened);
+        world.Step(1f / 60f);
+
+        world.Input.SetGamepadButton(GamepadButton.Select, true);
+        world.Step(1f / 60f);
+        world.Input.SetGamepadButton(GamepadButton.Select, false);
+        Assert.True(cheats._CheatPanel.ActiveSelf);
+        world.Step(1f / 60f);
+        world.Input.SetGamepadButton(GamepadButton.East, true);
+        world.Step(1f / 60f);
+        world.Input.SetGamepadButton(GamepadButton.East, false);
+        Assert.False(cheats._CheatPanel.ActiveSelf);
+
+        // While the settings window has the keys, F2 leaves the panel shut.
+        Tap(Key.Escape);
+        Assert.True(settings.IsSettingsOpened);
+        Tap(Key.F2);
+        Assert.False(cheats._CheatPanel.ActiveSelf);
     }
 
     [Fact]

@@ -146,6 +146,25 @@ public class BoatLevelTests : DiningTestBase
     }
 
     [Fact]
+    public void A_customer_still_by_its_table_when_the_boat_casts_off_frees_its_chair_on_stepping_away()
+    {
+        var flow = AddFlow();
+        flow._boatWaitPositions = [Dock];
+        var table = AddTable(1, Vector3.Zero);
+        var player = AddPlayer(new Vector3(0, 0, 0.9f));
+        Step();
+        OpenTable(table);
+        var c = SendToChair(CustomerTemplate(), table._chairPos1!, new Vector3(-6, 0, -6), Hotdog);
+        Carry(player, Hotdog);
+        RunUntil(() => flow._boatWaiters.Contains(c), 20, "fed and on the way to the boat");
+
+        flow.OnBoatSailed();
+        RunUntil(() => table.IsChair1Free, 10, "the chair freed");
+        Assert.Equal(0, c._currentDesiredCount);
+        Assert.True(Vector3.Distance(c._agent!.Destination, flow._exitTransform!.Position) < 0.3f);
+    }
+
+    [Fact]
     public void Out_of_sight_the_boat_takes_its_passengers_away()
     {
         var flow = AddFlow();

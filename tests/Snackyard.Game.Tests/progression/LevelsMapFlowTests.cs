@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Snackyard.Game.Analytics.Services;
 using Snackyard.Game.Content;
 using Snackyard.Game.Core;
+using Snackyard.Game.Production;
 using Snackyard.Game.Progression;
 using Snackyard.Game.Tests.Content;
 using Snackyard.Platform.Scene;
@@ -41,9 +43,8 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
         { 3, "Map", 2, "Level4", false },
         { 4, "Map2", 0, "Level5", true },
         { 6, "Map2", 2, "Level7", false },
-        // Past the last level the second map drives on round the bay, and the levels begin again.
-        { 7, "Map2", 3, "Level1", false },
-        // Level 8 is level 1 of the second round: its map must not be taken for a level number that wraps.
+        // A saved level past the last one plays the levels again in round: level 8 is level 1, and
+        // its map must not be taken for a level number that wraps.
         { 8, "Map", 0, "Level2", false },
     };
 
@@ -87,21 +88,84 @@ public sealed class LevelsMapFlowTests : LevelRunTestBase
         Assert.False(Global.Instance.IsSpeedBooster);
     }
 
+    /// <summary>Saved levels that are the last restaurant: level 7, and level 14 of a player who went round before.</summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(14)]
+    public void Finishing_the_last_level_opens_it_again_fresh_with_one_scene_load_and_no_map(int finished)
+    {
+        WriteSave(new CustomData
+        {
+            curLevel = finished,
+            _tutorialsPassed = finished,
+            totalMoney = 300,
+            _isTablesTakenOnce = true,
+            _costOfByzones = new() { [1] = 0, [2] = 0, [3] = 15 },
+            _moneyOfSitPlaces = new() { [700] = 12 },
+            _currentCollectedForNewTruck = 1000,
+            curMainTasksDone = 15,
+            _levelsNTasksDone = new() { [6] = [.. Enumerable.Repeat(1, 15)] },
+        });
+        var world = Boot();
+        var loaded = new List<string>();
+        world.Scenes.SceneLoaded += loaded.Add;
+        RunUntil(world, () => world.Scenes.ActiveSceneName == "Level7", 20, "level 7 loaded");
+        world.RunFor(0.5f);
+        var oldBar = Bar(world);
+        Global.Instance!.IsIncomeBooster = true;
+        int loads = world.Scenes.LoadCount;
+        loaded.Clear();
+
+        oldBar.OnNextLevelClick();
+        oldBar.OnNextLevelClick();
+        RunUntil(world, () => world.Scenes.LoadCount > loads, 10, "the next scene loaded");
+        world.RunFor(3f);
+
+        Assert.Equal(["Level7"], loaded);
+        Assert.Equal(loads + 1, world.Scenes.LoadCount);
+        var save = SaveLoad.Instance!;
+        Assert.Equal(7, save.curLevel);
+        Assert.Equal(7, Global.Instance.curLevel);
+        Assert.Equal(finished + 1, save._tutorialsPassed);
+        // Every zone at its full price again: the half-paid one too.
+        Assert.DoesNotContain(save._costOfByzones.Values, left => left == 0);
+        var salmon = LevelFile.Load(LevelFile.PathFor(7)).Machines.Single(m => m.Zone?.Id == 3).Zone!;
+        Assert.Equal(salmon.Price, save._costOfByzones[3]);
+        Assert.Equal(0, save.totalMoney);
+        Assert.Equal(0, save._currentCollectedForNewTruck);
+        Assert.False(save._isTablesTakenOnce);
+        Assert.False(Global.Instance.IsIncomeBooster);
+        // The season's tasks start again from the first, with nothing counted.
+        Assert.Equal(0, TasksManager.Instance!._curMainDone);
+        Assert.All(save._levelsNTasksDone[6], count => Assert.Equal(0, count));
+        // Only the first table, ready on arrival, keeps a pile: a new, empty one.
+        Assert.All(save._moneyOfSitPlaces.Values, money => Assert.Equal(0, money));
+        Assert.False(Bar(world).IsWindowShown);
+        Assert.Single(world.FindObjectsOfType<Machine>());
+
+        world.NotifyQuit();
+        var events = File.ReadAllLines(Path.Combine(Folder, "analytics", LocalPrimaryAnalyticsService.FileName));
+        int finish = Array.FindLastIndex(events, e => e.Contains("\"level_finish\"", StringComparison.Ordinal));
+        Assert.Contains($"\"level_number\":{finished}", events[finish], StringComparison.Ordinal);
+        var startsAfter = events.Skip(finish + 1).Where(e => e.Contains("\"level_start\"", StringComparison.Ordinal)).ToList();
+        Assert.Contains("\"level_number\":7", Assert.Single(startsAfter), StringComparison.Ordinal);
+    }
+
     [Fact]
-    public void The_second_round_that_follows_the_last_level_survives_a_restart()
+    public void The_new_season_survives_a_restart()
     {
         WriteSave(7);
         var world = Boot();
         RunUntil(world, () => world.Scenes.ActiveSceneName == "Level7", 20, "level 7 loaded");
         Bar(world).OnNextLevelClick();
-        RunUntil(world, () => world.Scenes.ActiveSceneName == "Level1", 30, "round two's first level");
-        Assert.Equal(8, SaveLoad.Instance!.curLevel);
+        int loads = world.Scenes.LoadCount;
+        RunUntil(world, () => world.Scenes.LoadCount > loads, 10, "level 7 loaded again");
         world.NotifyQuit();
 
         GameWideState.ResetForTests();
         var again = Boot();
-        RunUntil(again, () => again.Scenes.ActiveSceneName == "Level1", 20, "round two's first level after the restart");
-        Assert.Equal(8, SaveLoad.Instance!.curLevel);
+        RunUntil(again, () => again.Scenes.ActiveSceneName == "Level7", 20, "level 7 after the restart");
+        Assert.Equal(7, SaveLoad.Instance!.curLevel);
     }
 
     [Fact]

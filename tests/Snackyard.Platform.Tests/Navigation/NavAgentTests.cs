@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Navigation;
+using Snackyard.Platform.Physics;
 
 namespace Snackyard.Platform.Tests.Navigation;
 
@@ -189,6 +190,31 @@ public class NavAgentTests
         sitter.Enabled = true;
         Assert.True(level.RunUntilArrived(5f, null, sitter) < 5f);
         Assert.Equal(new Vector3(0, 0, 5), sitter.Transform.Position);
+    }
+
+    [Fact]
+    public void People_are_never_carved_into_the_walkable_map_only_still_things_are()
+    {
+        var level = new NavTestLevel().Bake();
+        var world = level.World;
+        var walker = level.Agent(-4, 0);
+        walker.SceneObject.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        // A person copied from a template whose agent is off, as a seated guest restored into a chair is.
+        var template = world.CreateTemplate("Guest");
+        template.AddComponent<NavAgent>().Enabled = false;
+        template.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        var sitter = world.Instantiate(template, new Vector3(4, 0, 4), Quaternion.Identity);
+
+        walker.SetDestination(new Vector3(4, 0, 0));
+        level.RunUntilArrived(6f, () => Assert.True(world.Navigation.IsWalkable(walker.Transform.Position), $"the walker is carved in at {walker.Transform.Position}"), walker);
+        walker.Enabled = false;
+        // A box appearing makes the map resync everything that stands on it.
+        var box = level.Box(0, 5, 1, 1);
+        world.RunFor(0.2f);
+
+        Assert.False(world.Navigation.IsWalkable(box.Transform.Position with { Y = 0 }));
+        Assert.True(world.Navigation.IsWalkable(walker.Transform.Position), "the stopped walker is carved in");
+        Assert.True(world.Navigation.IsWalkable(sitter.Transform.Position), "the sitter is carved in");
     }
 
     [Fact]

@@ -66,9 +66,9 @@ public class WorldCanvasTests
     public static TheoryData<string, Vector2, Vector2, bool, Rect> KeepOutCases => new()
     {
         // Panel centre and size in pixels from the top-left corner; whether the label avoids panels; where it ends up.
-        { "a panel over its top edge pushes it down", new(740, 80), new(400, 80), true, new Rect(640, 120, 200, 100) },
-        { "a panel over its left edge pushes it right", new(600, 160), new(120, 300), true, new Rect(660, 110, 200, 100) },
-        { "an off-screen way out is passed over for a longer one", new(640, 60), new(1280, 120), true, new Rect(640, 120, 200, 100) },
+        { "a panel over its top edge pushes it down", new(740, 80), new(400, 80), true, new Rect(640, 120 + WorldLabelLayout.Gap, 200, 100) },
+        { "a panel over its left edge pushes it right", new(600, 160), new(120, 300), true, new Rect(660 + WorldLabelLayout.Gap, 110, 200, 100) },
+        { "an off-screen way out is passed over for a longer one", new(640, 60), new(1280, 120), true, new Rect(640, 120 + WorldLabelLayout.Gap, 200, 100) },
         { "a label that does not avoid panels stays", new(740, 80), new(400, 80), false, new Rect(640, 110, 200, 100) },
         { "a hidden panel keeps nothing out", new(740, 80), Vector2.Zero, true, new Rect(640, 110, 200, 100) },
     };
@@ -85,5 +85,56 @@ public class WorldCanvasTests
 
         var cloud = ui.World.Ui.BuildDrawList(Project, Camera).Items.Single(i => i.Graphic.Name == "Cloud");
         Assert.True(expected == cloud.Rect, $"{name}: {cloud.Rect}");
+    }
+
+    [Fact]
+    public void Labels_in_one_spot_are_drawn_apart_and_labels_of_one_object_share_their_place()
+    {
+        var (ui, bubble, _) = Scene();
+        bubble.AvoidKeepOuts = true;
+        bubble.LabelPriority = 1;
+        var other = UiFactory.CreateCanvas(ui.World, "Other", 0, CanvasRenderMode.WorldSpace);
+        other.WorldScale = 0.02f;
+        other.AvoidKeepOuts = true;
+        other.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = new Vector2(100, 50);
+        other.Transform.Position = bubble.Transform.Position;
+        ui.Image(other.Transform, "OtherCloud", new Vector2(100, 50));
+
+        var items = ui.World.Ui.BuildDrawList(Project, Camera).Items;
+        var kept = items.Single(i => i.Graphic.Name == "Cloud").Rect;
+        var moved = items.Single(i => i.Graphic.Name == "OtherCloud").Rect;
+        Assert.Equal(new Rect(640, 110, 200, 100), kept);
+        Assert.False(moved.X < kept.XMax && kept.X < moved.XMax && moved.Y < kept.YMax && kept.Y < moved.YMax, $"{moved} covers {kept}");
+
+        // A machine's sign and the timer that takes its place hang from one object: neither pushes the other.
+        var machine = ui.World.CreateObject("Machine");
+        machine.Transform.Position = new Vector3(-3, -1, 0);
+        other.Transform.SetParent(machine.Transform, keepWorldPose: false);
+        bubble.Transform.SetParent(machine.Transform, keepWorldPose: false);
+        items = ui.World.Ui.BuildDrawList(Project, Camera).Items;
+        Assert.Equal(items.Single(i => i.Graphic.Name == "Cloud").Rect, items.Single(i => i.Graphic.Name == "OtherCloud").Rect);
+    }
+
+    [Fact]
+    public void A_label_with_no_room_is_not_drawn_and_fades_back_in_when_room_comes_back()
+    {
+        var (ui, bubble, _) = Scene();
+        bubble.AvoidKeepOuts = true;
+        var hud = ui.Canvas("Hud");
+        var cover = ui.Image(hud.Transform, "Cover", new Vector2(1280, 720));
+        cover.SceneObject.AddComponent<UiKeepOut>();
+        Assert.DoesNotContain(ui.World.Ui.BuildDrawList(Project, Camera).Items, i => i.Graphic.Name == "Cloud");
+
+        cover.SceneObject.SetActive(false);
+        ui.Frame();
+        float first = ui.World.Ui.BuildDrawList(Project, Camera).Items.Single(i => i.Graphic.Name == "Cloud").Tint.A;
+        Assert.InRange(first, 0.01f, 0.5f);
+        // A fifth of a second of drawn frames.
+        for (int i = 0; i < 13; i++)
+        {
+            ui.Frame();
+            ui.World.Ui.BuildDrawList(Project, Camera);
+        }
+        Assert.Equal(1f, ui.World.Ui.BuildDrawList(Project, Camera).Items.Single(i => i.Graphic.Name == "Cloud").Tint.A);
     }
 }

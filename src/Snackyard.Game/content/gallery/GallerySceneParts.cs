@@ -22,6 +22,18 @@ public static partial class GalleryScene
         for (int i = 1; i <= 3; i++)
             yield return ($"Customer {i}", at => Still(world.Instantiate(CustomerTemplates.Ordinary(world, customers, floorNote).SceneObject, at, Props.Facing(180))));
         yield return ("VIP", at => Still(world.Instantiate(CustomerTemplates.Vip(world, customers, floorNote).SceneObject, at, Props.Facing(180))));
+        // The mountain level's walkers with all of their gear on (the level shows each piece on half of
+        // them), from the front and from behind.
+        yield return ("Hiker", at => Hiker(world, customers, floorNote, at, 180));
+        yield return ("Hiker, back", at => Hiker(world, customers, floorNote, at, 0));
+        // The winter restaurant's guests in their knitted hats, each in a colour of its own.
+        for (int i = 1; i <= 2; i++)
+            yield return ($"Winter hat {i}", at =>
+            {
+                var customer = world.Instantiate(CustomerTemplates.Ordinary(world, customers, floorNote), at, Props.Facing(180));
+                customer._winterHat?.SetActive(true);
+                return Still(customer.SceneObject);
+            });
     }
 
     /// <summary>
@@ -97,6 +109,13 @@ public static partial class GalleryScene
     }
 
     /// <summary>Switches off a figure's or a machine's behaviour and its walking, leaving its model and animator.</summary>
+    private static SceneObject Hiker(World world, CustomersData customers, MoneyOnFloor floorNote, Vector3 at, float facing)
+    {
+        var hiker = world.Instantiate(CustomerTemplates.Ordinary(world, customers, floorNote), at, Props.Facing(facing));
+        foreach (var gear in (SceneObject?[])[hiker._headphones, hiker._backpack, hiker._binoculars]) gear?.SetActive(true);
+        return Still(hiker.SceneObject);
+    }
+
     private static SceneObject Still(SceneObject obj)
     {
         foreach (var behaviour in obj.GetComponents<Component>())

@@ -28,6 +28,8 @@ public sealed class LevelData
     public CustomersData? Customers { get; set; }
     public BonusBagData? BonusBag { get; set; }
     public StaffData? Staff { get; set; }
+    /// <summary>The passenger boat customers come and go by; only on the boat level, which must have one.</summary>
+    public BoatData? Boat { get; set; }
     public List<MachineData> Machines { get; set; } = [];
     public List<TableData> Tables { get; set; } = [];
     public List<DecorationData> Decorations { get; set; } = [];

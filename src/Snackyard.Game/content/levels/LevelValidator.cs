@@ -1,3 +1,5 @@
+using System.Globalization;
+using Snackyard.Game.Dining;
 using Snackyard.Game.Production;
 
 namespace Snackyard.Game.Content;
@@ -65,6 +67,7 @@ public static class LevelValidator
             CheckDecorations();
             CheckAttractions();
             CheckStaff();
+            CheckBoat();
             CheckProps();
             CheckFences();
             CheckZones();
@@ -333,6 +336,61 @@ public static class LevelValidator
                     throw Fail($"staff.{name}[0]", "the first staff zone of a kind opens with order 0 or by 'after' (buying does not open staff zones by order)");
             }
         }
+
+        /// <summary>
+        /// The boat level's passenger boat, and what it must reach: customers step ashore within its
+        /// reach at the berth and leaving ones wait within it, while VIPs waiting for a chair and
+        /// customers at an attraction stay out of it, or the boat would take them aboard.
+        /// </summary>
+        private void CheckBoat()
+        {
+            const int boatLevel = Customer.BoatLevel;
+            if (level.Boat is not { } b)
+            {
+                if (level.Level == boatLevel) throw Fail("boat", $"level {boatLevel} is the boat level: its customers come and go by boat, so it needs a boat");
+                return;
+            }
+            if (level.Level != boatLevel) throw Fail("boat", $"only level {boatLevel} has a passenger boat; the customers of level {level.Level} come on foot");
+            GroundPoint("boat.berth", b.Berth);
+            Facing("boat.facing", b.Facing);
+            OutOfSight("boat.from", b.From, b.Berth!);
+            OutOfSight("boat.to", b.To, b.Berth!);
+            Range("boat.sailOut", b.SailOut, 1f, 30f);
+            Range("boat.nextBoatWait", b.NextBoatWait, 0.5f, 60f);
+            var c = level.Customers!;
+            float nextBoat = b.NextBoatWait + c.SpawnInterval;
+            if (b.SailOut > nextBoat)
+                throw Fail("boat.sailOut", $"{b.SailOut} s is longer than the next boat's wait and one spawn interval ({nextBoat} s): the next boat could set off before this one is out of sight");
+
+            if (b.WaitPlaces.Count == 0) throw Fail("boat.waitPlaces", "leaving customers need at least one place to wait for the boat");
+            for (int i = 0; i < b.WaitPlaces.Count; i++)
+            {
+                string entry = $"boat.waitPlaces[{i}]";
+                WalkablePoint(entry, b.WaitPlaces[i]);
+                if (!BoatBuilder.Reaches(b, b.WaitPlaces[i]))
+                    throw Fail(entry, $"{Point(b.WaitPlaces[i])} is out of the boat's reach at its berth (within {BoatBuilder.Reach} m of its side): customers waiting there would never board");
+            }
+            for (int i = 0; i < c.SpawnPoints.Count; i++)
+                if (!BoatBuilder.Reaches(b, c.SpawnPoints[i]))
+                    throw Fail($"customers.spawnPoints[{i}]", $"on the boat level customers step off the boat, but {Point(c.SpawnPoints[i])} is out of its reach at the berth");
+            if (c.VipSpawn == null) throw Fail("customers.vipSpawn", "on the boat level the VIPs need a place of their own, out of the boat's reach");
+            if (BoatBuilder.Reaches(b, c.VipSpawn))
+                throw Fail("customers.vipSpawn", $"{Point(c.VipSpawn)} is within the boat's reach: VIPs waiting there for a chair would be taken aboard");
+            for (int i = 0; i < level.Attractions.Count; i++)
+                if (level.Attractions[i].At is { } at && BoatBuilder.Reaches(b, at))
+                    throw Fail($"attractions[{i}] ({level.Attractions[i].Id}).at", $"{Point(at)} is within the boat's reach: customers visiting it would be taken aboard");
+        }
+
+        /// <summary>Where the boat comes from or goes to: out of sight, so well away from its berth.</summary>
+        private void OutOfSight(string entry, float[]? at, float[] berth)
+        {
+            const float least = 20f;
+            var p = Numbers(entry, at, 2);
+            float d = MathF.Sqrt((p[0] - berth[0]) * (p[0] - berth[0]) + (p[1] - berth[1]) * (p[1] - berth[1]));
+            if (d < least) throw Fail(entry, $"{Point(p)} is only {d.ToString("0.#", CultureInfo.InvariantCulture)} m from the berth: the boat comes and goes out of sight, at least {least} m away");
+        }
+
+        private static string Point(float[] p) => FormattableString.Invariant($"[{p[0]}, {p[1]}]");
 
         private void CheckProps()
         {

@@ -4,8 +4,8 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// The two levels maps. The first winds through meadows from level 1 to level 4; the second runs
-/// along the seaside from level 4 to level 7, and on round the bay back to the first restaurant,
-/// where the levels begin again.
+/// along the seaside from level 4 to level 7, where the road ends in the snow at the far side of
+/// the bay.
 /// </summary>
 public static class MapLayouts
 {
@@ -42,20 +42,23 @@ public static class MapLayouts
         Road:
         [
             new(-24, -7), new(-17, -5.5f), new(-12.5f, -7.5f), new(-8.5f, -7), new(-5.5f, -3.5f), new(-3.5f, 0),
-            new(0, 2), new(4.5f, 1.5f), new(8, -1), new(10.5f, -4), new(14, -4.5f), new(17.5f, -2), new(18.5f, 2.5f),
-            new(16, 6.5f), new(12, 8.5f), new(6, 9),
+            new(0, 2), new(4.5f, 1.5f), new(8, -1), new(10.5f, -4), new(14, -4.5f), new(17.5f, -2.5f),
         ],
-        StopPoints: [1, 4, 7, 10, 13],
+        StopPoints: [1, 4, 7, 10],
         CameraAt: new(0, 27, -22),
         CameraLooksAt: new(-0.5f, 0, 1.5f),
         Scenery:
         [
             new("Sea", 0, 13), new("Lighthouse", -19, 9, 0, 1.3f), new("Pier", -8, 11.5f), new("Boat", 3, 14.5f, 30), new("Boat", 16, 15, -40),
             new("Hut", -12, 4, 170), new("Hut", -9.5f, 4.5f, 190), new("Hut", 8, 5, 180), new("Hut", 22, -8, 160),
-            new("Palm", -21, -11), new("Palm", -14, -11.5f, 40), new("Palm", -3, -9), new("Palm", 4, -7, 70), new("Palm", 12, -10),
-            new("Palm", 21, 2, 20), new("Palm", 23, 8, 110), new("Palm", -1, 6.5f), new("Palm", 2, 6, 80), new("Palm", -16, 2),
-            new("Palm", 8, -4.5f, 150), new("Palm", -23, 4), new("Rock", -6, -9), new("Rock", 14, 1), new("Rock", 20, -10),
-            new("Bush", -8, -1), new("Bush", 11, 3), new("Rock", 0, -2.5f), new("Bush", 19, -6),
+            new("Palm", -21, -11), new("Palm", -14, -11.5f, 40), new("Palm", -3, -9), new("Palm", 4, -7, 70),
+            new("Palm", 23, 8, 110), new("Palm", -1, 6.5f), new("Palm", 2, 6, 80), new("Palm", -16, 2),
+            new("Palm", 8, -4.5f, 150), new("Palm", -23, 4), new("Rock", -6, -9),
+            new("Bush", -8, -1), new("Bush", 11, 3), new("Rock", 0, -2.5f),
+            // The end of the road: the winter restaurant in the snow across the bay.
+            new("Snow", 17.5f, -4.5f), new("SnowyPine", 12, -9.5f, 0, 1.2f), new("SnowyPine", 20.5f, -9.5f, 0, 1.4f),
+            new("SnowyPine", 23.5f, -4, 0, 1.1f), new("SnowyPine", 21.5f, 1.5f, 0, 1.3f), new("SnowyPine", 16, -9, 0, 0.9f),
+            new("Snowman", 19.5f, -6.5f, 200), new("SnowPile", 11.5f, -6), new("SnowyPine", 24, -8.5f, 0, 1.2f),
         ]);
 
     public static MapLayout For(string sceneName) => sceneName == Second.Name ? Second : First;

@@ -81,11 +81,12 @@ public static class MapScene
             "Sea" => MapModels.Sea(GroundWidth),
             "Pier" => MapModels.Pier,
             "Boat" => MapModels.Boat,
+            "Snow" => WinterModels.SnowField,
             _ => PropModels.Get(s.Model),
         };
         var obj = Props.Child(parent, $"{s.Model}{index}", new Vector3(s.X, 0, s.Z), Props.Facing(s.Facing));
         obj.Transform.LocalScale = new Vector3(s.Scale);
-        Props.Show(obj, model, castShadow: s.Model is not ("Field" or "Pond" or "Sea" or "Pier"));
+        Props.Show(obj, model, castShadow: s.Model is not ("Field" or "Pond" or "Sea" or "Pier" or "Snow"));
         if (s.Model == "Windmill") TurnSails(obj.Transform);
     }
 

@@ -55,6 +55,8 @@ public static partial class DecorationModels
             for (int i = 0; i < 5; i++)
                 b.Icosphere(0.14f, 1, colours[i], Pose(new(-0.8f + i * 0.4f, 2.05f - 0.1f * MathF.Sin(i * 0.8f), 0), default, new(1, 1.3f, 1)));
         }),
+        _ when MountainModel(name) is { } mountain => mountain,
+        _ when WinterModels.DecorationNames.Contains(name) => WinterModels.Get(name),
         _ => ModelCache.Get(HotdogStatue, b =>
         {
             b.BevelBox(new(1.4f, 0.5f, 1.4f), 0.08f, P.Stone, At(0, 0.25f, 0));

@@ -7,7 +7,8 @@ namespace Snackyard.Game.Content;
 /// The floor and fence colours a level file may choose by name (ground.look), so that each
 /// restaurant reads as its own place at a glance: the meadow's lawn and sandy tiles, the farm's
 /// hay-green field and trodden earth with brown rails, the town square's grey cobbles and black
-/// iron railings, the lakeside's plank decks over the water.
+/// iron railings, the lakeside's plank decks over the water, the mountain hut's flagstones on gravel
+/// inside log rails, the harbour's stone quays in the sea, the winter yard's snow and swept stone.
 /// </summary>
 public static class GroundLooks
 {
@@ -16,6 +17,15 @@ public static class GroundLooks
     {
         /// <summary>A lake all round instead of endless grass, grassy banks under the walkable ground, plank decks for paving and wooden railings (see <see cref="LakesideModels"/>).</summary>
         public bool IsLakeside { get; init; }
+
+        /// <summary>Flagstones on gravel for paving and split-log rails for fences (see <see cref="MountainModels"/>).</summary>
+        public bool IsMountain { get; init; }
+
+        /// <summary>The sea all round, stone quays under the walkable ground, brick paving and roped bollards for fences (see <see cref="HarbourModels"/>).</summary>
+        public bool IsHarbour { get; init; }
+
+        /// <summary>Snow lies on the fences and falls over the yard (see <see cref="WinterModels"/>, <see cref="Snowfall"/>).</summary>
+        public bool IsSnowy { get; init; }
 
         /// <summary>The colour of the restaurant's sign and kiosk on the levels map.</summary>
         public Color SignTrim { get; init; } = P.Red;
@@ -32,7 +42,17 @@ public static class GroundLooks
     public static readonly Look Lakeside = new("Lakeside", P.Grass, P.GrassDark, LakesideModels.Plank, LakesideModels.PlankDark,
         P.WoodLight, P.Wood, P.WoodDark) { IsLakeside = true, SignTrim = P.Blue };
 
-    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside];
+    public static readonly Look Mountain = new("Mountain", Color.FromHex("#6AA352"), Color.FromHex("#578C44"),
+        Color.FromHex("#B2AB9E"), MountainModels.Gravel, MountainModels.Log, MountainModels.LogEnd, MountainModels.LogDark)
+        { IsMountain = true, SignTrim = Color.FromHex("#2F7D4A") };
+
+    public static readonly Look Harbour = new("Harbour", HarbourModels.Granite, HarbourModels.GraniteJoint, HarbourModels.Brick, HarbourModels.BrickDark,
+        HarbourModels.Rope, HarbourModels.Navy, HarbourModels.Navy) { IsHarbour = true, SignTrim = HarbourModels.Navy };
+
+    public static readonly Look Snow = new("Snow", WinterModels.Snow, WinterModels.SnowShade, WinterModels.SweptLight, WinterModels.SweptDark,
+        P.WoodDark, P.Wood, P.WoodDark) { IsSnowy = true, SignTrim = WinterModels.Berry };
+
+    public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside, Mountain, Harbour, Snow];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(l => l.Name)];
 

@@ -101,6 +101,13 @@ public static class GroundModels
             var size = post ? new Vector3(0.16f, FenceHeight + 0.1f, 0.16f) : new Vector3(0.05f, FenceHeight - 0.1f, 0.13f);
             b.Box(size, post ? look.FencePost : look.FencePicket, At(post ? 0 : 0.05f, size.Y / 2, z));
             if (!post) b.Wedge(new(0.05f, 0.09f, 0.13f), look.FencePicket, Pose(new(0.05f, FenceHeight - 0.1f + 0.045f, z), new(0, 0, 0)));
+            else if (look.IsSnowy) b.BevelBox(new(0.2f, 0.07f, 0.2f), 0.03f, WinterModels.Snow, At(0, size.Y + 0.03f, z));
+        }
+        if (look.IsSnowy)
+        {
+            // Snow lying along both rails.
+            b.BevelBox(new(0.1f, 0.05f, length), 0.02f, WinterModels.Snow, At(0, 0.415f, 0));
+            b.BevelBox(new(0.1f, 0.05f, length), 0.02f, WinterModels.Snow, At(0, 0.765f, 0));
         }
         b.PopTransform();
     });

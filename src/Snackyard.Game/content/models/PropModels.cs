@@ -17,5 +17,6 @@ public static partial class PropModels
     public const string Windmill = "Windmill";
     public const string WheatField = "WheatField";
 
-    public static IReadOnlyList<string> Names { get; } = [Tree, PineTree, Bush, Planter, Lamp, Rock, Crates, HayBale, Sunflowers, Hedge, Barrel, Windmill, WheatField];
+    public static IReadOnlyList<string> Names { get; } = [Tree, PineTree, Bush, Planter, Lamp, Rock, Crates, HayBale, Sunflowers, Hedge, Barrel, Windmill, WheatField,
+        .. MountainNames, .. HarbourProps.Names, .. WinterModels.PropNames];
 }

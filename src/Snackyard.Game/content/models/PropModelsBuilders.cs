@@ -88,6 +88,9 @@ public static partial class PropModels
         // The map's windmill and field, the same in the yard as on the map (a level file scales them up).
         Windmill => MapModels.Windmill,
         WheatField => MapModels.Field(P.Corn),
+        _ when MountainModel(name) is { } mountain => mountain,
+        _ when HarbourProps.Has(name) => HarbourProps.Get(name),
+        _ when WinterModels.PropNames.Contains(name) => WinterModels.Get(name),
         _ => ModelCache.Get(Crates, b =>
         {
             b.BevelBox(new(0.7f, 0.6f, 0.7f), 0.04f, P.WoodLight, At(0, 0.3f, 0));
@@ -111,6 +114,9 @@ public static partial class PropModels
         Barrel => 0.4f,
         Windmill => 1.0f,
         WheatField => 0,
+        _ when MountainSolidRadius(name) is { } mountain => mountain,
+        _ when HarbourProps.Has(name) => HarbourProps.SolidRadius(name),
+        _ when WinterModels.PropNames.Contains(name) => WinterModels.SolidRadius(name),
         _ => 0.8f,
     };
 }

@@ -10,8 +10,8 @@ using Snackyard.Platform.UI;
 namespace Snackyard.Game.Content;
 
 /// <summary>
-/// The developers' panel of a level: a small "DEV" button in the bottom-left corner that opens a
-/// card of buttons (frame rate, hide the interface, money, a huge stack, a jump to each level),
+/// The developers' panel of a level: a small "DEV" button in the bottom-left corner (or F2, or the
+/// pad's Select) that opens a card of buttons (frame rate, hide the interface, money, a huge stack, a jump to each level),
 /// and the money pile the granted money lands in. Built in every level; outside a cheat build
 /// <see cref="CheatContainer"/> switches it off on its first frame.
 /// </summary>
@@ -36,13 +36,16 @@ public static class CheatPanelBuilder
         var panel = UiFactory.CreatePanel(canvas.Transform, "Cheat Panel", new Vector2(292, 400));
         panel.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0)).AnchoredPosition = new Vector2(HudLayout.Margin, HudLayout.BannerHeight + HudLayout.Margin + 64);
         cheats._CheatPanel = panel.SceneObject;
+        // World labels keep out from under the button and the open panel, as from the HUD's panels.
+        toggle.SceneObject.AddComponent<UiKeepOut>();
+        panel.SceneObject.AddComponent<UiKeepOut>();
 
         var title = UiFactory.CreateText(panel.Transform, "Title", "Developer", new Vector2(260, 34), 24, UiStyle.Text);
         title.Bold = true;
         title.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, -10);
 
         var grid = new Grid(panel.Transform, -52);
-        grid.Add("FPS", cheats.OnFPSClick);
+        var first = grid.Add("FPS", cheats.OnFPSClick);
         grid.Add("Hide UI", cheats.OnUIClick);
         foreach (int grant in MoneyGrants)
         {
@@ -58,6 +61,11 @@ public static class CheatPanelBuilder
             int to = level;
             grid.Add(level.ToString(CultureInfo.InvariantCulture), () => cheats.OnLevelClick(to), UiStyle.Warning, small: true);
         }
+
+        // Keys and pads work the open panel like any window: Esc or B closes it.
+        var scope = panel.SceneObject.AddComponent<UiFocusScope>();
+        scope.OnBack = cheats.ClosePanel;
+        scope.FirstFocus = first;
 
         if (hud != null) cheats._uiToHide = [hud.SceneObject];
         var (images, texts) = GraphicsToHide(world);

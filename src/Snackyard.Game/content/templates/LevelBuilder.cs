@@ -37,6 +37,11 @@ public static class LevelBuilder
         var player = PlayerBuilder.Build(world, level.Player!, joystick);
         var truck = level.FoodTruck != null ? FoodTruckBuilder.Build(world, level.FoodTruck) : null;
         var camera = CameraRig.Build(world, level.Camera, player.Transform, truck);
+        if (GroundLooks.Get(level.Ground!.Look).IsSnowy)
+        {
+            WinterLight.Apply(world);
+            Snowfall.Build(world, camera, new Vector3(level.Camera.Offset[0], level.Camera.Offset[1], level.Camera.Offset[2]));
+        }
 
         var managers = world.CreateObject("Level");
         var account = managers.AddComponent<MoneyManager>();
@@ -52,6 +57,8 @@ public static class LevelBuilder
         var note = MoneyTemplates.FlyingNote(world);
         var floorNote = MoneyTemplates.FloorNote(world);
         BuildCustomers(world, level.Customers!, flow, floorNote);
+        // The boat level: customers come and go by the passenger boat.
+        if (level.Boat is { } boat) BoatBuilder.Build(world, boat, flow);
         var offers = BuildOffers(world, flow);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 

@@ -4,8 +4,9 @@ using Snackyard.Platform.Scene;
 namespace Snackyard.Game.Content;
 
 /// <summary>
-/// The still parts of a level in its setting: grass and paving or a lake round plank decking,
-/// fences or railings, and props, each solid one with a collider
+/// The still parts of a level in its setting: grass and paving (tiles, or flagstones on gravel),
+/// a lake round plank decking or the sea round stone quays, fences, railings, log rails or roped
+/// bollards, and props, each solid one with a collider
 /// that the player slides along and navigation walks round.
 /// </summary>
 public static class SceneryBuilder
@@ -18,18 +19,25 @@ public static class SceneryBuilder
         var g = level.Ground!;
         var look = GroundLooks.Get(g.Look);
         var root = world.CreateObject("Scenery");
-        bool lakeside = look.IsLakeside;
+        bool lakeside = look.IsLakeside, harbour = look.IsHarbour;
         if (lakeside)
         {
             Props.Shown(root.Transform, "Lake", LakesideModels.Water(g.Bounds!, GrassApron), castShadow: false);
             Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable), castShadow: false);
+        }
+        else if (harbour)
+        {
+            Props.Shown(root.Transform, "Sea", HarbourModels.Water(g.Bounds!, GrassApron), castShadow: false);
+            Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable), castShadow: false);
         }
         else
         {
             Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron), castShadow: false);
         }
         for (int i = 0; i < g.Paving.Count; i++)
-            Props.Shown(root.Transform, $"Paving{i}", lakeside ? LakesideModels.Decking(g.Paving[i]) : GroundModels.Paving(g.Paving[i], look), castShadow: false);
+            Props.Shown(root.Transform, $"Paving{i}", lakeside ? LakesideModels.Decking(g.Paving[i])
+                : harbour ? HarbourModels.Paving(g.Paving[i], look)
+                : look.IsMountain ? MountainModels.Flagstones(g.Paving[i], look) : GroundModels.Paving(g.Paving[i], look), castShadow: false);
 
         for (int i = 0; i < level.Fences.Count; i++)
         {
@@ -37,7 +45,8 @@ public static class SceneryBuilder
             var a = new Vector2(f.From![0], f.From[1]);
             var b = new Vector2(f.To![0], f.To[1]);
             var fence = Props.Child(root.Transform, $"Fence{i}");
-            Props.Show(fence, lakeside ? LakesideModels.Railing(a, b) : GroundModels.Fence(a, b, look));
+            Props.Show(fence, lakeside ? LakesideModels.Railing(a, b) : harbour ? HarbourModels.Railing(a, b)
+                : look.IsMountain ? MountainModels.LogFence(a, b, look) : GroundModels.Fence(a, b, look));
             var mid = (a + b) / 2;
             var d = b - a;
             var wall = Props.Child(fence.Transform, "Wall", new Vector3(mid.X, 0, mid.Y), Props.Facing(MathF.Atan2(d.X, d.Y) * 57.29578f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Core;
 using Snackyard.Game.Production;
 using Snackyard.Game.Staff;
 using Snackyard.Platform.Animation;
@@ -122,16 +123,22 @@ public static class StaffTemplates
     {
         var obj = world.CreateObject(chef ? "ChefHiringSign" : "WaiterHiringSign");
         obj.Transform.Position = at;
-        var canvas = WorldLabels.Canvas(obj.Transform, "Label", new Vector3(0, 2.6f, 0), new Vector2(200, 56));
+        var canvas = WorldLabels.Canvas(obj.Transform, "Label", new Vector3(0, 2.6f, 0), SignSize);
         canvas.Transform.Rotation = facingCamera;
-        var pill = UiFactory.CreateImage(canvas.Transform, "Pill", new Vector2(200, 56), chef ? StaffModels.ChefTeal : StaffModels.WaiterBlack, null, 28);
+        canvas.LabelPriority = LabelPriority.HiringSign;
+        var pill = UiFactory.CreateImage(canvas.Transform, "Pill", SignSize, chef ? StaffModels.ChefTeal : StaffModels.WaiterBlack, null, 28);
         pill.RaycastTarget = false;
         pill.Outline = new UiOutline(Color.White, 4);
         pill.Shadow = UiShadow.Soft;
-        var text = UiFactory.CreateText(pill.Transform, "Text", chef ? "HIRE A CHEF" : "HIRE A WAITER", new Vector2(200, 56), 26, UiStyle.TextLight);
+        var text = UiFactory.CreateText(pill.Transform, "Text", chef ? "HIRE A CHEF" : "HIRE A WAITER", SignSize - new Vector2(24, 8), 26, UiStyle.TextLight);
         text.Bold = true;
+        // One line: wrapped, the longer wish spilled over the pill's edge.
+        text.Wrap = false;
+        text.AutoSize = true;
         return obj;
     }
+
+    private static readonly Vector2 SignSize = new(236, 56);
 
     /// <summary>The staff pictures for the staff zones' panels.</summary>
     public static Sprite Icon(bool chef) => ModelIcons.Get(chef ? "staff_chef" : "staff_waiter", () => FigureModel(chef));

@@ -12,11 +12,15 @@ namespace Snackyard.Game.Content;
 /// The next-level bar and the new-level window of a level's screen. The bar sits under the money
 /// counter once it slides in: the truck's picture, "Next restaurant" and the money counted so far
 /// against the truck's price. The window drops into the middle when the bar is full, naming the
-/// next restaurant, with the button that drives there. Both start hidden.
+/// next restaurant, with the button that drives there (after the last level: the same restaurant,
+/// for a new season). Both start hidden.
 /// </summary>
 public static class TruckBarBuilder
 {
     public const string ButtonLabel = "Drive there!";
+    /// <summary>After the last level the window names the same restaurant, opening for a new season.</summary>
+    public const string NewSeasonLine = "A new season begins at";
+    public const string NewSeasonButtonLabel = "Open again!";
     public static readonly Vector2 BarSize = new(440, 92);
     public static readonly Vector2 WindowSize = new(600, 480);
 
@@ -40,12 +44,14 @@ public static class TruckBarBuilder
         else slot.Anchor(new Vector2(0.5f, 1f)).AnchoredPosition = new Vector2(0, -HudLayout.Margin);
         slot.SceneObject.SetActive(false);
         bar._cntr = slot.SceneObject;
-        BuildBar(world, slot.Transform, bar);
-        BuildWindow(world, canvas.Transform, bar, level);
+        // The road ends at the last restaurant: its bar and window invite the player back into it.
+        bool last = LevelRound.IsLastLevel(level, SceneBuildList.LevelCount);
+        BuildBar(world, slot.Transform, bar, last);
+        BuildWindow(world, canvas.Transform, bar, level, last);
         return bar;
     }
 
-    private static void BuildBar(World world, Transform parent, NewTruckProgressBar bar)
+    private static void BuildBar(World world, Transform parent, NewTruckProgressBar bar, bool last)
     {
         var panel = UiFactory.CreatePanel(parent, "Truck Bar", BarSize);
         panel.RaycastTarget = false;
@@ -59,7 +65,7 @@ public static class TruckBarBuilder
         icon.PreserveAspect = true;
         icon.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(6, 2);
 
-        var caption = UiFactory.CreateText(panel.Transform, "Caption", "Next restaurant", new Vector2(300, 30), 22, UiStyle.Text);
+        var caption = UiFactory.CreateText(panel.Transform, "Caption", last ? "Next season" : "Next restaurant", new Vector2(300, 30), 22, UiStyle.Text);
         caption.Bold = true;
         caption.Alignment = TextAlignment.Left;
         caption.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 1)).AnchoredPosition = new Vector2(102, -10);
@@ -83,7 +89,7 @@ public static class TruckBarBuilder
         bar._progressText = text;
     }
 
-    private static void BuildWindow(World world, Transform parent, NewTruckProgressBar bar, int level)
+    private static void BuildWindow(World world, Transform parent, NewTruckProgressBar bar, int level, bool last)
     {
         var dim = UiFactory.CreateImage(parent, "New Level Window", Vector2.Zero, new Color(0.1f, 0.08f, 0.2f, 0.45f));
         var dimRect = dim.SceneObject.GetRequiredComponent<UiRect>().Stretch();
@@ -96,7 +102,7 @@ public static class TruckBarBuilder
         var ribbon = UiFactory.CreateImage(card.Transform, "Ribbon", new Vector2(420, 76), UiStyle.Gold, null, 24);
         ribbon.Shadow = UiStyle.ButtonShadow;
         ribbon.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, 34);
-        var heading = UiFactory.CreateText(ribbon.Transform, "Heading", "Level complete!", Vector2.Zero, 40, UiStyle.TextLight);
+        var heading = UiFactory.CreateText(ribbon.Transform, "Heading", last ? "Season complete!" : "Level complete!", Vector2.Zero, 40, UiStyle.TextLight);
         heading.SceneObject.GetRequiredComponent<UiRect>().Stretch(4);
         heading.Bold = true;
         heading.Wrap = false;
@@ -110,15 +116,15 @@ public static class TruckBarBuilder
         hop.AddClip(TruckHop);
         hop.PlayAutomatically = true;
 
-        var line = UiFactory.CreateText(card.Transform, "Line", "Your new truck is ready for", new Vector2(540, 34), 26, UiStyle.Text);
+        var line = UiFactory.CreateText(card.Transform, "Line", last ? NewSeasonLine : "Your new truck is ready for", new Vector2(540, 34), 26, UiStyle.Text);
         line.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -30);
-        var next = UiFactory.CreateText(card.Transform, "Next", LevelTitles.For(level + 1), new Vector2(540, 50), 40, UiStyle.Text);
+        var next = UiFactory.CreateText(card.Transform, "Next", LevelTitles.For(last ? level : level + 1), new Vector2(540, 50), 40, UiStyle.Text);
         next.Bold = true;
         next.AutoSize = true;
         next.Wrap = false;
         next.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, -74);
 
-        var button = UiFactory.CreateButton(card.Transform, "Next Level Button", ButtonLabel, new Vector2(300, 84), bar.OnNextLevelClick);
+        var button = UiFactory.CreateButton(card.Transform, "Next Level Button", last ? NewSeasonButtonLabel : ButtonLabel, new Vector2(300, 84), bar.OnNextLevelClick);
         button.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 0)).AnchoredPosition = new Vector2(0, 36);
         bar._nextLevelButton = button;
         // Enter or the pad's A takes the player on; the window has no way back.

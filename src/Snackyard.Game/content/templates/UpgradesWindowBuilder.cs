@@ -97,29 +97,15 @@ public static class UpgradesWindowBuilder
         top.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0), new Vector2(0, 0)).AnchoredPosition = new Vector2(190, 22);
         window._topLevelLabel = top.SceneObject;
 
-        var pay = AdsUi.Panel(row.Transform, "Pay Button", new Vector2(170, 64), PayColor, 32);
-        pay.Shadow = AdsUi.RoundShadow;
-        pay.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0), new Vector2(0, 0)).AnchoredPosition = new Vector2(190, 22);
-        pay.SceneObject.AddComponent<UiButton>().OnClick.Add(window.OnUpgradeWaiterStackClick);
-        var coin = AdsUi.Icon(pay.Transform, SpriteLibrary.Coin, 38, Color.White);
-        coin.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(34, 0);
-        var cost = AdsUi.Label(pay.Transform, "Cost", "100", 30, Color.White, new Vector2(110, 50), bold: true);
-        cost.Outline = new UiOutline(new Color(0.1f, 0.3f, 0.15f, 0.6f), 2);
-        cost.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(22, 0);
+        var (pay, cost) = RowButton(row.Transform, "Pay Button", 170, 190, PayColor, window.OnUpgradeWaiterStackClick,
+            SpriteLibrary.Coin, 38, 34, "Cost", "100", 110, 22, new Color(0.1f, 0.3f, 0.15f, 0.6f));
         window._waiterStackCostText = cost;
         window._payButtonImage = pay;
         window.WaiterStackButton = pay.SceneObject;
         var payArrow = Pointer(pay.Transform, "Pay Pointer", new Vector2(0, -54), 44);
 
-        var free = AdsUi.Panel(row.Transform, "Free Button", new Vector2(160, 64), FreeColor, 32);
-        free.Shadow = AdsUi.RoundShadow;
-        free.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0), new Vector2(0, 0)).AnchoredPosition = new Vector2(375, 22);
-        free.SceneObject.AddComponent<UiButton>().OnClick.Add(window.OnUpgradeWaiterStackFreeClick);
-        var play = AdsUi.Icon(free.Transform, BoosterIcons.Play, 30, Color.White);
-        play.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(32, 0);
-        var freeLabel = AdsUi.Label(free.Transform, "Label", "Free", 30, Color.White, new Vector2(90, 50), bold: true);
-        freeLabel.Outline = new UiOutline(new Color(0.4f, 0.2f, 0.05f, 0.6f), 2);
-        freeLabel.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(20, 0);
+        var (free, _) = RowButton(row.Transform, "Free Button", 160, 375, FreeColor, window.OnUpgradeWaiterStackFreeClick,
+            BoosterIcons.Play, 30, 32, "Label", "Free", 90, 20, new Color(0.4f, 0.2f, 0.05f, 0.6f));
         window.WaiterStackButtonFree = free.SceneObject;
 
         window.Tutorial = [hudArrow, payArrow];
@@ -133,6 +119,25 @@ public static class UpgradesWindowBuilder
         backdrop.SceneObject.SetActive(false);
         root.SetActive(true);
         return window;
+    }
+
+    /// <summary>
+    /// A pill button on the row's lower edge, <paramref name="x"/> units from its left: an icon
+    /// near its left end and a bold white word beside it.
+    /// </summary>
+    private static (UiImage Button, UiText Label) RowButton(Transform row, string name, float width, float x, Color colour, Action onClick,
+        string icon, float iconSize, float iconX, string labelName, string text, float labelWidth, float labelX, Color labelEdge)
+    {
+        var button = AdsUi.Panel(row, name, new Vector2(width, 64), colour, 32);
+        button.Shadow = AdsUi.RoundShadow;
+        button.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0), new Vector2(0, 0)).AnchoredPosition = new Vector2(x, 22);
+        button.SceneObject.AddComponent<UiButton>().OnClick.Add(onClick);
+        var picture = AdsUi.Icon(button.Transform, icon, iconSize, Color.White);
+        picture.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f)).AnchoredPosition = new Vector2(iconX, 0);
+        var label = AdsUi.Label(button.Transform, labelName, text, 30, Color.White, new Vector2(labelWidth, 50), bold: true);
+        label.Outline = new UiOutline(labelEdge, 2);
+        label.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(labelX, 0);
+        return (button, label);
     }
 
     /// <summary>A bouncing arrow under what it points up at.</summary>

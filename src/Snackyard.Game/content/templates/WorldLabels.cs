@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Core;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Scene;
 using Snackyard.Platform.UI;
@@ -15,6 +16,7 @@ internal static class WorldLabels
         var canvas = UiFactory.CreateCanvas(parent.SceneObject.World, name, 0, CanvasRenderMode.WorldSpace, parent);
         canvas.WorldScale = Scale;
         canvas.AvoidKeepOuts = true;
+        canvas.LabelPriority = LabelPriority.PlaceSign;
         canvas.Transform.LocalPosition = at;
         canvas.SceneObject.GetRequiredComponent<UiRect>().SizeDelta = size;
         return canvas;

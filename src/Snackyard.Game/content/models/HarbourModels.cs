@@ -1,0 +1,119 @@
+using System.Numerics;
+using Snackyard.Platform.Maths;
+using Snackyard.Platform.Rendering;
+using static Snackyard.Platform.Rendering.MeshBuilder;
+
+namespace Snackyard.Game.Content;
+
+/// <summary>
+/// The harbour setting: the sea all round, lower than the land, and stone quays under the
+/// walkable ground: granite flags with their joints on top, a wall with a pale coping and a band of
+/// weed down to the water, and foam where the sea meets it. Paving is red brick, and the edges are
+/// kept by navy bollard posts with a sagging rope between them.
+/// </summary>
+public static class HarbourModels
+{
+    public static readonly Color Sea = Color.FromHex("#2A8CC2");
+    public static readonly Color SeaLight = Color.FromHex("#5BB7E2");
+    public static readonly Color Foam = Color.FromHex("#DDF3FC");
+    public static readonly Color Granite = Color.FromHex("#B5B8B4");
+    public static readonly Color GraniteJoint = Color.FromHex("#9A9E9B");
+    public static readonly Color QuayWall = Color.FromHex("#857F76");
+    public static readonly Color Coping = Color.FromHex("#D5CFC3");
+    public static readonly Color Weed = Color.FromHex("#44705A");
+    public static readonly Color Brick = Color.FromHex("#C8694A");
+    public static readonly Color BrickDark = Color.FromHex("#B35A3E");
+    public static readonly Color Navy = Color.FromHex("#2B3A57");
+    public static readonly Color Rope = Color.FromHex("#D9B878");
+
+    /// <summary>The sea's surface, below the quays' top (0), so that their walls show.</summary>
+    public const float SeaTop = -0.5f;
+    /// <summary>How far a quay reaches past the walkable ground: room for its edge and the rope.</summary>
+    public const float QuayMargin = 0.9f;
+    /// <summary>The granite flags' size; joints lie on a grid of this step in world coordinates, so overlapping quays agree.</summary>
+    private const float Flag = 1.6f;
+
+    /// <summary>The sea over <paramref name="bounds"/> and <paramref name="apron"/> beyond, with a fixed scatter of ripples.</summary>
+    public static Model Water(float[] bounds, float apron) => ModelCache.Get($"Sea{string.Join(",", bounds)}|{apron}", b =>
+    {
+        float w = bounds[2] - bounds[0] + 2 * apron, d = bounds[3] - bounds[1] + 2 * apron;
+        float cx = (bounds[0] + bounds[2]) / 2, cz = (bounds[1] + bounds[3]) / 2;
+        b.Box(new(w, 0.1f, d), Sea, At(cx, SeaTop - 0.05f, cz));
+        var rng = new Random(29);
+        for (int i = 0; i < (int)(w * d / 12); i++)
+        {
+            float x = cx - w / 2 + (float)rng.NextDouble() * w, z = cz - d / 2 + (float)rng.NextDouble() * d;
+            b.Box(new(0.7f + (float)rng.NextDouble() * 1.1f, 0.01f, 0.08f), i % 9 == 0 ? Foam : SeaLight, At(x, SeaTop + 0.005f, z));
+        }
+    });
+
+    /// <summary>A stone quay under each rectangle, <see cref="QuayMargin"/> wider, standing in the sea.</summary>
+    public static Model Quays(IReadOnlyList<float[]> land) => ModelCache.Get($"Quays{string.Join(";", land.Select(r => string.Join(",", r)))}", b =>
+    {
+        foreach (var walkable in land)
+        {
+            float[] r = [walkable[0] - QuayMargin, walkable[1] - QuayMargin, walkable[2] + QuayMargin, walkable[3] + QuayMargin];
+            float w = r[2] - r[0], d = r[3] - r[1], cx = (r[0] + r[2]) / 2, cz = (r[1] + r[3]) / 2;
+            const float wallBottom = SeaTop - 0.4f;
+            b.Box(new(w + 0.6f, 0.01f, d + 0.6f), Foam, At(cx, SeaTop + 0.006f, cz));
+            b.Box(new(w, -0.12f - wallBottom, d), QuayWall, At(cx, (wallBottom - 0.12f) / 2, cz));
+            b.Box(new(w + 0.02f, 0.1f, d + 0.02f), Weed, At(cx, SeaTop + 0.05f, cz));
+            b.Box(new(w + 0.08f, 0.12f, d + 0.08f), Coping, At(cx, -0.07f, cz));
+            Quad(b, r[0], r[1], r[2], r[3], 0f, Granite);
+            for (float x = MathF.Ceiling(r[0] / Flag) * Flag; x < r[2]; x += Flag) Quad(b, x - 0.03f, r[1], x + 0.03f, r[3], 0.004f, GraniteJoint);
+            for (float z = MathF.Ceiling(r[1] / Flag) * Flag; z < r[3]; z += Flag) Quad(b, r[0], z - 0.03f, r[2], z + 0.03f, 0.004f, GraniteJoint);
+        }
+    });
+
+    /// <summary>Red brick paving over a rectangle, in the look's two brick colours, with its kerb.</summary>
+    public static Model Paving(float[] r, GroundLooks.Look look) => GroundModels.Paving(r, look, tile: 0.8f);
+
+    public const float RailingHeight = 0.8f;
+    private const float PostStep = 1.8f;
+    private const int RopeSegments = 3;
+
+    /// <summary>Navy posts with white caps and a rope sagging between each pair, from <paramref name="from"/> to <paramref name="to"/> in world coordinates.</summary>
+    public static Model Railing(Vector2 from, Vector2 to) => ModelCache.Get($"QuayRope{from}{to}", b =>
+    {
+        var a = new Vector3(from.X, 0, from.Y);
+        var c = new Vector3(to.X, 0, to.Y);
+        int posts = Math.Max(1, (int)MathF.Round(Vector3.Distance(a, c) / PostStep));
+        var tops = new Vector3[posts + 1];
+        for (int i = 0; i <= posts; i++)
+        {
+            var p = Vector3.Lerp(a, c, i / (float)posts);
+            b.Cylinder(0.1f, RailingHeight, 8, Navy, true, At(p.X, RailingHeight / 2, p.Z));
+            b.Cylinder(0.12f, 0.08f, 8, Coping, true, At(p.X, RailingHeight + 0.04f, p.Z));
+            tops[i] = p + new Vector3(0, RailingHeight - 0.1f, 0);
+        }
+        for (int i = 0; i < posts; i++)
+        {
+            Vector3 prev = tops[i];
+            for (int s = 1; s <= RopeSegments; s++)
+            {
+                float t = s / (float)RopeSegments;
+                var next = Vector3.Lerp(tops[i], tops[i + 1], t) - new Vector3(0, 0.22f * MathF.Sin(MathF.PI * t), 0);
+                Segment(b, prev, next, 0.06f, Rope);
+                prev = next;
+            }
+        }
+    });
+
+    /// <summary>A square rod from <paramref name="a"/> to <paramref name="c"/>.</summary>
+    internal static void Segment(MeshBuilder b, Vector3 a, Vector3 c, float thickness, Color colour)
+    {
+        var d = c - a;
+        float length = d.Length();
+        if (length < 1e-4f) return;
+        float yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
+        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathX.Rad2Deg;
+        b.Box(new(thickness, thickness, length + thickness * 0.5f), colour, Pose((a + c) / 2, new(pitch, yaw, 0)));
+    }
+
+    /// <summary>A flat upward rectangle at height <paramref name="y"/>.</summary>
+    private static void Quad(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color colour)
+    {
+        b.Triangle(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), colour);
+        b.Triangle(new(x0, y, z0), new(x1, y, z1), new(x1, y, z0), colour);
+    }
+}
