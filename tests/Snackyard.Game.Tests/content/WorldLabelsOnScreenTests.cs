@@ -23,7 +23,7 @@ public sealed class WorldLabelsOnScreenTests : LevelRunTestBase
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Labels_never_cover_each_other_or_a_hud_panel(int level, int width, int height)
+    public void Labels_never_cover_each_other_or_a_hud_panel_nor_hop_to_and_fro(int level, int width, int height)
     {
         WriteSave(new CustomData { curLevel = level, _tutorialsPassed = level <= 2 ? level - 1 : level, isRateUsRated = true, IsRateUs = true });
         var world = Boot();
@@ -35,16 +35,27 @@ public sealed class WorldLabelsOnScreenTests : LevelRunTestBase
         Vector2? Project(Vector3 p) => camera.TryWorldToScreen(p, width, height, out var s) ? s : null;
         var keepOuts = new List<Rect>();
         int checks = 0, labelsSeen = 0;
+        // Each label's centre over the last two frames: a label that hops aside and straight back
+        // is blinking between two spots.
+        var seen = new Dictionary<string, (Vector2 Before, Vector2 Last)>();
         foreach (var key in new[] { Key.D, Key.S, Key.A, Key.W, Key.D })
         {
             world.Input.SetKey(key, true);
             for (int frame = 0; frame < 60; frame++)
             {
                 world.Step(1f / 60f);
+                var all = Labels(world.Ui.BuildDrawList(Project, camera.Transform.Position)).ToList();
+                foreach (var (name, rect) in all)
+                {
+                    if (seen.TryGetValue(name, out var track))
+                    {
+                        bool hopped = Vector2.Distance(track.Last, track.Before) > 30 && Vector2.Distance(rect.Center, track.Before) < 10;
+                        Assert.False(hopped, $"{name} hopped {track.Before} -> {track.Last} -> {rect.Center} ({key})");
+                    }
+                    seen[name] = (track.Last == default ? rect.Center : track.Last, rect.Center);
+                }
                 if (frame % 6 != 0) continue;
-                var labels = Labels(world.Ui.BuildDrawList(Project, camera.Transform.Position));
                 world.Ui.GetKeepOutRects(keepOuts);
-                var all = labels.ToList();
                 labelsSeen = Math.Max(labelsSeen, all.Count);
                 for (int i = 0; i < all.Count; i++)
                 {
@@ -64,11 +75,12 @@ public sealed class WorldLabelsOnScreenTests : LevelRunTestBase
     private static IEnumerable<(string Name, Rect Rect)> Labels(UiDrawList list)
     {
         var boxes = new Dictionary<object, (string Name, Rect Rect)>();
+        // Named by the object the label hangs from, made unique by its place in the scene.
         foreach (var item in list.Items)
         {
             if (!item.WorldSpace || item.Rect.Width <= 0 || item.Rect.Height <= 0 || RootCanvas(item.Graphic) is not { AvoidKeepOuts: true } canvas) continue;
             object key = (object?)canvas.Transform.Parent ?? canvas;
-            string name = canvas.Transform.Parent?.Parent?.SceneObject.Name + "/" + canvas.Name;
+            string name = $"{canvas.Transform.Parent?.Parent?.SceneObject.Name}/{canvas.Transform.Parent?.SceneObject.Name}/{canvas.Name}#{canvas.Transform.Position}";
             boxes[key] = boxes.TryGetValue(key, out var b) ? (b.Name, Union(b.Rect, item.Rect)) : (name, item.Rect);
         }
         return boxes.Values;

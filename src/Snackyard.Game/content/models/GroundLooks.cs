@@ -50,7 +50,7 @@ public static class GroundLooks
         HarbourModels.Rope, HarbourModels.Navy, HarbourModels.Navy) { IsHarbour = true, SignTrim = HarbourModels.Navy };
 
     public static readonly Look Snow = new("Snow", WinterModels.Snow, WinterModels.SnowShade, WinterModels.SweptLight, WinterModels.SweptDark,
-        P.WoodDark, P.Wood, P.WoodDark) { IsSnowy = true, SignTrim = Color.FromHex("#3B6FC4") };
+        P.WoodDark, P.Wood, P.WoodDark) { IsSnowy = true, SignTrim = WinterModels.Berry };
 
     public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside, Mountain, Harbour, Snow];
 
