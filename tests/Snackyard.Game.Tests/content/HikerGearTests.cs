@@ -1,7 +1,5 @@
-using System.Numerics;
 using Snackyard.Game.Content;
 using Snackyard.Game.Dining;
-using Snackyard.Game.Economy;
 using Snackyard.Game.Tests.Dining;
 using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
@@ -19,20 +17,7 @@ public class HikerGearTests : DiningTestBase
     /// <summary>How many of a crowd of the level's customers show each piece, and how many show the first two together.</summary>
     private (int[] Shown, int HeadphonesAndBackpack) Dress(int level, bool vip)
     {
-        Save.curLevel = level;
-        var flow = AddFlow();
-        var note = World.CreateTemplate("Note").AddComponent<MoneyOnFloor>();
-        var data = new CustomersData();
-        var template = vip ? CustomerTemplates.Vip(World, data, note) : CustomerTemplates.Ordinary(World, data, note);
-        var crowd = new List<Customer>();
-        for (int i = 0; i < Crowd; i++)
-        {
-            var c = World.Instantiate(template, new Vector3(i % 20 - 10, 0, i / 20 - 10), Quaternion.Identity);
-            c.InitValues(flow, flow._exitTransform, [], []);
-            crowd.Add(c);
-        }
-        Step();
-
+        var crowd = LevelCrowd(level, vip, Crowd);
         var shown = new int[3];
         int both = 0;
         foreach (var c in crowd)
