@@ -45,11 +45,22 @@ internal static class BusyLevel
     {
         var settings = AppSettingsFile.Load(AppSettingsFile.DefaultPath);
         GameEntry.Start(world, new GameStartOptions { Settings = settings });
+        // A finished level's next-level bar would fill while it is measured, and the autopilot would
+        // drive on (or start the last level's season again, with nothing bought): here the truck is
+        // never paid for.
+        world.Scenes.SceneLoaded += _ =>
+        {
+            if (world.FindObjectOfType<Snackyard.Game.Progression.NewTruckProgressBar>(includeInactive: true) is { } bar) bar._cost = int.MaxValue;
+        };
         Autopilot.Start(world, handBackOnInput: false);
     }
 
+    /// <summary>
+    /// The level is on and its customer flow has let in as many as it lets in at once. (Counting only
+    /// those still to be fed never reaches that on a big level, whose many tables serve them fast.)
+    /// </summary>
     public static bool IsFull(World world, int level = 1)
-        => world.Scenes.ActiveSceneName == "Level" + level && world.FindObjectsOfType<Customer>().Count(c => !c.IsEndEat) >= Customers;
+        => world.Scenes.ActiveSceneName == "Level" + level && CustomersManager.Instance is { } flow && flow._currentCustomersAtOnce >= Customers;
 
     public static int ZonesLeft(World world) => world.FindObjectsOfType<Snackyard.Game.Economy.Buyzone>().Count;
 }

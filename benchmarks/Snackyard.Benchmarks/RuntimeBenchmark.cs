@@ -5,7 +5,7 @@ namespace Snackyard.Benchmarks;
 
 /// <summary>
 /// Timings of the runtime's hot paths on a level of the game's size (path queries, grid patches,
-/// the fixed step with a crowd). Run with --runtime.
+/// the fixed step with a crowd, the world labels' layout). Run with --runtime.
 /// </summary>
 internal static class RuntimeBenchmark
 {
@@ -58,5 +58,7 @@ internal static class RuntimeBenchmark
         Report.Line("fixed step: 99th percentile", frameTimes[(int)(frameTimes.Count * 0.99)]);
         Report.Text("allocated per step", $"{allocated / 3000.0:F0} bytes");
         Report.Text("trigger calls heard", level.TriggerCalls.ToString());
+
+        LabelLayoutBenchmark.Run();
     }
 }

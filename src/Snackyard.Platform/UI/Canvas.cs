@@ -48,6 +48,8 @@ public sealed class Canvas : Component
     internal float LastDepth;
     internal Vector2 LabelShift;
     internal bool LabelHidden;
+    /// <summary>How far a label given back its room has faded in again (1: fully there).</summary>
+    internal float LabelFadeIn = 1f;
 
     /// <summary>UI units to pixels on a screen canvas of this size.</summary>
     public float ScaleFactorFor(Vector2 screenSize)

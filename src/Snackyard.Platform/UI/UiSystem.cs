@@ -243,7 +243,8 @@ public sealed partial class UiSystem
             if (world && (!canvas.Projected || canvas.LabelHidden)) continue;
             var layer = NewLayer(canvas, world, world ? canvas.LastDepth : 0, layers);
             var (map, own) = CanvasRoot(canvas);
-            VisitContent(canvas.SceneObject, map, own, Color.White, layer, layers, withText);
+            var tint = world && canvas.LabelFadeIn < 1f ? Color.White.WithAlpha(canvas.LabelFadeIn) : Color.White;
+            VisitContent(canvas.SceneObject, map, own, tint, layer, layers, withText);
         }
         return layers;
     }
@@ -262,6 +263,7 @@ public sealed partial class UiSystem
         foreach (var canvas in _canvases)
         {
             if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
+            bool wasHidden = canvas.LabelHidden;
             canvas.LabelHidden = false;
             canvas.Projected = worldToScreen != null && ProjectWorldCanvas(canvas, worldToScreen, cameraPosition, out canvas.LastDepth);
             if (!canvas.Projected || !canvas.AvoidKeepOuts) continue;
@@ -277,19 +279,24 @@ public sealed partial class UiSystem
             {
                 var anchor = map.Origin;
                 bool anchorOnScreen = anchor.X >= 0 && anchor.Y >= 0 && anchor.X <= screen.X && anchor.Y <= screen.Y;
-                index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, anchorOnScreen);
+                index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, anchorOnScreen, wasHidden);
             }
             _labelCanvases.Add(canvas);
             _labelOf.Add(index);
         }
         if (_labelCanvases.Count == 0) return;
         _labelLayout.Solve(_keepOutRects, screen);
+        float fade = _world.Time.UnscaledDeltaTime / LabelFadeInSeconds;
         for (int i = 0; i < _labelCanvases.Count; i++)
         {
             var canvas = _labelCanvases[i];
             var shift = _labelLayout.Shift(_labelOf[i]);
             canvas.LabelShift = shift;
-            canvas.LabelHidden = !_labelLayout.IsShown(_labelOf[i]);
+            bool hidden = !_labelLayout.IsShown(_labelOf[i]);
+            // A label that had to hide fades back in rather than popping up; it vanishes at once,
+            // since it would cover another.
+            canvas.LabelFadeIn = hidden ? 0f : MathF.Min(1f, canvas.LabelFadeIn + fade);
+            canvas.LabelHidden = hidden;
             canvas.LastWorldMap = canvas.LastWorldMap with { Origin = canvas.LastWorldMap.Origin + shift };
         }
     }
@@ -302,6 +309,8 @@ public sealed partial class UiSystem
             if (_labelCanvases[i].Transform.Parent == parent) return _labelOf[i];
         return -1;
     }
+
+    private const float LabelFadeInSeconds = 0.2f;
 
     /// <summary>How deep under a label's canvas its drawn parts are looked for when measuring it.</summary>
     private const int LabelDepth = 4;

@@ -16,8 +16,14 @@ public sealed class WorldLabelLayout
     /// <summary>Room left between two labels, and between a label and a panel, in pixels.</summary>
     public const float Gap = 6f;
 
-    /// <summary>How far a label may move from its anchor, in multiples of its larger side.</summary>
+    /// <summary>How far a label shown last frame may move from its anchor, in multiples of its larger side.</summary>
     public const float MaxShiftPerSize = 1.5f;
+
+    /// <summary>
+    /// How far a label hidden last frame may move to come back: less than the above, so that a
+    /// label at the edge of its reach does not blink on and off as the camera sways.
+    /// </summary>
+    public const float ReturnShiftPerSize = 1.2f;
 
     // Each step out of an obstacle branches four ways; three steps find a spot wedged between a
     // panel and two labels, and the candidate list caps the work in a crowd.
@@ -30,6 +36,7 @@ public sealed class WorldLabelLayout
         public Vector2 Previous;
         public int Priority;
         public bool AnchorOnScreen;
+        public bool WasHidden;
         public Vector2 Shift;
         public bool Shown;
     }
@@ -48,9 +55,10 @@ public sealed class WorldLabelLayout
 
     /// <summary>
     /// Adds a label drawn at <paramref name="box"/> (pixels, y down) when not moved; returns its
-    /// index. <paramref name="previousShift"/> is where the layout put it last frame.
+    /// index. <paramref name="previousShift"/> is where the layout put it last frame and
+    /// <paramref name="wasHidden"/> whether it found no room then.
     /// </summary>
-    public int Add(Rect box, Vector2 previousShift, int priority, bool anchorOnScreen)
+    public int Add(Rect box, Vector2 previousShift, int priority, bool anchorOnScreen, bool wasHidden = false)
     {
         if (_count == _labels.Length)
         {
@@ -58,7 +66,7 @@ public sealed class WorldLabelLayout
             Array.Resize(ref _order, _count * 2);
             Array.Resize(ref _placed, _count * 2);
         }
-        _labels[_count] = new Label { Box = box, Previous = previousShift, Priority = priority, AnchorOnScreen = anchorOnScreen, Shown = true };
+        _labels[_count] = new Label { Box = box, Previous = previousShift, Priority = priority, AnchorOnScreen = anchorOnScreen, WasHidden = wasHidden, Shown = true };
         return _count++;
     }
 
@@ -127,7 +135,7 @@ public sealed class WorldLabelLayout
     {
         best = Vector2.Zero;
         float bestCost = float.MaxValue;
-        float reach = MathF.Max(label.Box.Width, label.Box.Height) * MaxShiftPerSize;
+        float reach = MathF.Max(label.Box.Width, label.Box.Height) * (label.WasHidden ? ReturnShiftPerSize : MaxShiftPerSize);
         int count = 0;
         Push(Vector2.Zero, 0, ref count);
         if (label.Previous != Vector2.Zero) Push(label.Previous, 0, ref count);
@@ -169,8 +177,10 @@ public sealed class WorldLabelLayout
     private void Push(Vector2 shift, byte steps, ref int count)
     {
         if (count == MaxCandidates) return;
+        // Only the same spot is a repeat: a step of a fraction of a pixel is how a label pressed
+        // against a panel follows it as the camera moves.
         for (int i = 0; i < count; i++)
-            if (Vector2.DistanceSquared(_candidates[i], shift) < 0.25f) return;
+            if (Vector2.DistanceSquared(_candidates[i], shift) < 1e-6f) return;
         _candidates[count] = shift;
         _candidateSteps[count] = steps;
         count++;

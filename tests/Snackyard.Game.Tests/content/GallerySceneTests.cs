@@ -35,8 +35,8 @@ public class GallerySceneTests
             Assert.True((a._currentCustomer!.Transform.Position - a._interactTransform!.Position).Length() < 0.3f, a.SceneObject.Name);
         });
 
-        // The mountain level's walkers wear all of their gear.
-        foreach (var gear in new[] { HikerModels.Headphones, HikerModels.Backpack, HikerModels.Binoculars })
+        // The mountain level's walkers wear all of their gear, and the winter level's guests their hats.
+        foreach (var gear in new[] { HikerModels.Headphones, HikerModels.Backpack, HikerModels.Binoculars, WinterModels.HatCrown, WinterModels.HatTrim })
             Assert.Contains(renderers, r => r.Model == gear && r.SceneObject.ActiveInHierarchy);
 
         Assert.Single(world.FindObjectsOfType<Chef>());

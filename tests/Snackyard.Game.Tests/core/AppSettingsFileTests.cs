@@ -27,6 +27,15 @@ public sealed class AppSettingsFileTests
     }
 
     [Fact]
+    public void The_shipped_cheat_settings_load_and_are_a_cheat_build()
+    {
+        var settings = AppSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "AppSettings.cheats.json"));
+        Assert.False(settings.ReleaseBuild);
+        Assert.True(settings.IsCheatBuild);
+        Assert.Equal(1f, settings.MoneyMultiplier);
+    }
+
+    [Fact]
     public void Every_setting_is_read_from_the_file()
     {
         var s = AppSettingsFile.Parse(Valid, "test.json");

@@ -84,4 +84,20 @@ public sealed class NewTruckProgressBarTests : EconomyTestBase
         account.AddMoney(100);
         Assert.Equal(5, Save._currentCollectedForNewTruck);
     }
+
+    /// <summary>Finished level, the restaurant the window names, and whether it is the same one opening for a new season.</summary>
+    [Theory]
+    [InlineData(6, 7, false)]
+    [InlineData(7, 7, true)]
+    [InlineData(14, 7, true)]
+    [InlineData(8, 2, false)]
+    public void The_window_names_the_next_restaurant_or_after_the_last_one_the_same_for_a_new_season(int level, int named, bool season)
+    {
+        var bar = TruckBarBuilder.Build(World, level, 100);
+        var texts = bar.SceneObject.GetComponentsInChildren<Snackyard.Platform.UI.UiText>(includeInactive: true);
+        string Text(string name) => texts.Single(t => t.SceneObject.Name == name).Text;
+        Assert.Equal(LevelTitles.For(named), Text("Next"));
+        Assert.Equal(season, Text("Line") == TruckBarBuilder.NewSeasonLine);
+        Assert.Contains(texts, t => t.Text == (season ? TruckBarBuilder.NewSeasonButtonLabel : TruckBarBuilder.ButtonLabel));
+    }
 }

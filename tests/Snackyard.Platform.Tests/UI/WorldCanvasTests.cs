@@ -114,4 +114,27 @@ public class WorldCanvasTests
         items = ui.World.Ui.BuildDrawList(Project, Camera).Items;
         Assert.Equal(items.Single(i => i.Graphic.Name == "Cloud").Rect, items.Single(i => i.Graphic.Name == "OtherCloud").Rect);
     }
+
+    [Fact]
+    public void A_label_with_no_room_is_not_drawn_and_fades_back_in_when_room_comes_back()
+    {
+        var (ui, bubble, _) = Scene();
+        bubble.AvoidKeepOuts = true;
+        var hud = ui.Canvas("Hud");
+        var cover = ui.Image(hud.Transform, "Cover", new Vector2(1280, 720));
+        cover.SceneObject.AddComponent<UiKeepOut>();
+        Assert.DoesNotContain(ui.World.Ui.BuildDrawList(Project, Camera).Items, i => i.Graphic.Name == "Cloud");
+
+        cover.SceneObject.SetActive(false);
+        ui.Frame();
+        float first = ui.World.Ui.BuildDrawList(Project, Camera).Items.Single(i => i.Graphic.Name == "Cloud").Tint.A;
+        Assert.InRange(first, 0.01f, 0.5f);
+        // A fifth of a second of drawn frames.
+        for (int i = 0; i < 13; i++)
+        {
+            ui.Frame();
+            ui.World.Ui.BuildDrawList(Project, Camera);
+        }
+        Assert.Equal(1f, ui.World.Ui.BuildDrawList(Project, Camera).Items.Single(i => i.Graphic.Name == "Cloud").Tint.A);
+    }
 }

@@ -93,6 +93,40 @@ public class WorldLabelLayoutTests
     }
 
     [Fact]
+    public void A_label_pressed_against_a_panel_slides_along_with_it_as_its_anchor_creeps_under()
+    {
+        // The camera drifts a fraction of a pixel a frame: the label must follow by as much, not
+        // hop between two sides of the money and task panels.
+        var layout = new WorldLabelLayout();
+        var panels = new List<Rect> { new(16, 16, 240, 72), Tasks };
+        var previous = Vector2.Zero;
+        var box = new Rect(224.55f, 84.2f, 81f, 77.47f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            layout.Clear();
+            layout.Add(box with { X = box.X - frame * 0.12f }, previous, 0, true);
+            layout.Solve(panels, Screen);
+            var shift = layout.Shift(0);
+            if (frame > 0) Assert.True(Vector2.Distance(shift, previous) < 1f, $"frame {frame}: {previous} -> {shift}");
+            previous = shift;
+        }
+    }
+
+    [Fact]
+    public void A_hidden_label_comes_back_only_well_within_reach()
+    {
+        // Room at 1.3 of the card's width to the right of the panel: enough to stay, not to come back.
+        var panel = new Rect(0, 0, 500 + 140 * 0.3f - WorldLabelLayout.Gap, 720);
+        foreach (bool wasHidden in new[] { false, true })
+        {
+            var layout = new WorldLabelLayout();
+            layout.Add(Card(360, 300), new Vector2(1, 0), 0, true, wasHidden);
+            layout.Solve([panel], Screen);
+            Assert.Equal(!wasHidden, layout.IsShown(0));
+        }
+    }
+
+    [Fact]
     public void A_label_whose_anchor_is_off_the_screen_is_not_pulled_onto_it()
     {
         var layout = new WorldLabelLayout();

@@ -42,7 +42,7 @@ public static partial class GalleryScene
             ("Table", FurnitureModels.Table), ("Chair", FurnitureModels.Chair), ("Packed table", FurnitureModels.PackedTable),
             ("Packed chair", FurnitureModels.PackedChair), ("Plate", FurnitureModels.Plate),
         }.Select(m => (m.Item1, (Func<Vector3, SceneObject>)(at => Shown(world, m.Item1, m.Item2, at)))));
-        Row(world, facing, "People", 12.6f, 1.9f, 0, 8, People(world, floorNote));
+        Row(world, facing, "People", 12.6f, 1.9f, 0, 10, People(world, floorNote));
         Row(world, facing, "Attractions", 15.6f, 4.2f, 4.8f, 6, AttractionTemplates.All.Select(k => (k.Name, (Func<Vector3, SceneObject>)(at =>
             Attraction(world, k, at, note, floorNote)))));
     }
@@ -103,6 +103,8 @@ public static partial class GalleryScene
         var holder = world.CreateObject(name);
         var canvas = WorldLabels.Canvas(holder.Transform, "Canvas", at, new Vector2(width, fontSize * 1.4f));
         canvas.Transform.Rotation = facing;
+        // The rows already keep the names apart: a name nudged aside by its neighbour would land on a model.
+        canvas.AvoidKeepOuts = false;
         UiFactory.CreateText(canvas.Transform, "Text", text, new Vector2(width, fontSize * 1.4f), fontSize, UiStyle.Text).Bold = true;
     }
 }

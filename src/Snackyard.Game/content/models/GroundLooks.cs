@@ -42,7 +42,7 @@ public static class GroundLooks
     public static readonly Look Lakeside = new("Lakeside", P.Grass, P.GrassDark, LakesideModels.Plank, LakesideModels.PlankDark,
         P.WoodLight, P.Wood, P.WoodDark) { IsLakeside = true, SignTrim = P.Blue };
 
-    public static readonly Look Mountain = new("Mountain", Color.FromHex("#6AAE55"), Color.FromHex("#57984A"),
+    public static readonly Look Mountain = new("Mountain", Color.FromHex("#6AA352"), Color.FromHex("#578C44"),
         Color.FromHex("#B2AB9E"), MountainModels.Gravel, MountainModels.Log, MountainModels.LogEnd, MountainModels.LogDark)
         { IsMountain = true, SignTrim = Color.FromHex("#2F7D4A") };
 
@@ -50,7 +50,7 @@ public static class GroundLooks
         HarbourModels.Rope, HarbourModels.Navy, HarbourModels.Navy) { IsHarbour = true, SignTrim = HarbourModels.Navy };
 
     public static readonly Look Snow = new("Snow", WinterModels.Snow, WinterModels.SnowShade, WinterModels.SweptLight, WinterModels.SweptDark,
-        P.WoodDark, P.Wood, P.WoodDark) { IsSnowy = true, SignTrim = Color.FromHex("#3B6FC4") };
+        P.WoodDark, P.Wood, P.WoodDark) { IsSnowy = true, SignTrim = WinterModels.Berry };
 
     public static IReadOnlyList<Look> All { get; } = [Meadow, Farm, Plaza, Lakeside, Mountain, Harbour, Snow];
 

@@ -36,7 +36,7 @@ public static class MountainModels
         float w = r[2] - r[0], d = r[3] - r[1];
         const float bed = GroundModels.PavingTop - 0.012f;
         b.Box(new(w, bed, d), look.PavingDark, At((r[0] + r[2]) / 2, bed / 2, (r[1] + r[3]) / 2));
-        const float cell = 0.95f;
+        const float cell = 1.05f;
         int nx = Math.Max(1, (int)MathF.Round(w / cell)), nz = Math.Max(1, (int)MathF.Round(d / cell));
         float cw = w / nx, cd = d / nz;
         // Seeded by the rectangle, so that two beds side by side do not repeat each other's stones.
@@ -46,22 +46,25 @@ public static class MountainModels
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < nz; j++)
         {
-            float size = MathF.Min(cw, cd) * (0.4f + 0.06f * (float)rng.NextDouble());
-            var centre = new Vector3(r[0] + (i + 0.5f) * cw + ((float)rng.NextDouble() - 0.5f) * cw * 0.12f, GroundModels.PavingTop - 0.002f,
-                r[1] + (j + 0.5f) * cd + ((float)rng.NextDouble() - 0.5f) * cd * 0.12f);
+            // Each stone stays inside its own cell (reach plus shift at most half a cell), so no two
+            // stones ever lie on each other; the gravel shows in the joints between them.
+            var centre = new Vector3(r[0] + (i + 0.5f + Jitter(rng, 0.06f)) * cw, GroundModels.PavingTop - 0.002f,
+                r[1] + (j + 0.5f + Jitter(rng, 0.06f)) * cd);
             float turn = (float)rng.NextDouble() * MathF.Tau;
             int sides = 5 + rng.Next(3);
             for (int k = 0; k < sides; k++)
             {
-                float a = turn + MathF.Tau * k / sides;
-                // Corners pushed out and in a little, so no two stones are the same hexagon.
-                float reach = size * (1.05f + 0.18f * (float)rng.NextDouble());
-                ring[k] = centre + new Vector3(MathF.Sin(a) * reach * cw / MathF.Min(cw, cd), 0, MathF.Cos(a) * reach * cd / MathF.Min(cw, cd));
+                float a = turn + MathF.Tau * (k + Jitter(rng, 0.3f)) / sides;
+                float reach = 0.47f * (0.8f + 0.2f * (float)rng.NextDouble());
+                ring[k] = centre + new Vector3(MathF.Sin(a) * reach * cw, 0, MathF.Cos(a) * reach * cd);
             }
             var shade = shades[rng.Next(shades.Length)];
             for (int k = 0; k < sides; k++) Up(b, centre, ring[k], ring[(k + 1) % sides], shade);
         }
     });
+
+    /// <summary>A random shift in [−<paramref name="width"/>/2, <paramref name="width"/>/2].</summary>
+    private static float Jitter(Random rng, float width) => ((float)rng.NextDouble() - 0.5f) * width;
 
     /// <summary>A triangle on the floor, turned to face the sky whichever way its corners go round.</summary>
     private static void Up(MeshBuilder b, Vector3 a, Vector3 c1, Vector3 c2, Color colour)

@@ -8,13 +8,14 @@ using P = Snackyard.Game.Content.Palette;
 namespace Snackyard.Game.Content;
 
 /// <summary>
-/// The mountain trail's scenery: the walkers' tents and the trail's signpost, granite boulders, a
+/// The mountain trail's scenery: the walkers' orange and blue tents and the trail's signpost, granite boulders, a
 /// cairn and a snowy crag, groves of firs, a log pile, wild flowers, the forest lake and the log
 /// cabin. Models face +z; a level file turns and scales them.
 /// </summary>
 public static partial class PropModels
 {
     public const string Tent = "Tent";
+    public const string BlueTent = "BlueTent";
     public const string Signpost = "Signpost";
     public const string Boulder = "Boulder";
     public const string Cairn = "Cairn";
@@ -26,7 +27,9 @@ public static partial class PropModels
     public const string LogCabin = "LogCabin";
 
     private static readonly Color TentOrange = Color.FromHex("#F28C28");
-    private static readonly Color TentDoor = Color.FromHex("#B85E14");
+    private static readonly Color TentOrangeDoor = Color.FromHex("#B85E14");
+    private static readonly Color TentBlue = Color.FromHex("#3B82D6");
+    private static readonly Color TentBlueDoor = Color.FromHex("#25569A");
     private static readonly Color TrailYellow = Color.FromHex("#FFD23F");
     private static readonly Color LakeDeep = Color.FromHex("#3B93C4");
     private static readonly Color LakeShallow = Color.FromHex("#63B6DB");
@@ -34,25 +37,12 @@ public static partial class PropModels
     private static readonly Color Roof = Color.FromHex("#7A3B2A");
 
     /// <summary>A property, not a field: the shared name list is made from it, in whatever order the parts of this class start.</summary>
-    private static string[] MountainNames => [Tent, Signpost, Boulder, Cairn, Crag, FirGrove, LogPile, Wildflowers, ForestLake, LogCabin];
+    private static string[] MountainNames => [Tent, BlueTent, Signpost, Boulder, Cairn, Crag, FirGrove, LogPile, Wildflowers, ForestLake, LogCabin];
 
     private static Model? MountainModel(string name) => name switch
     {
-        Tent => ModelCache.Get(Tent, b =>
-        {
-            // An A-frame 2.2 m long: two sloping sides, a ridge pole, a closed back and a darker door.
-            const float halfWidth = 0.9f, height = 1.25f, length = 2.2f;
-            float slant = MathF.Sqrt(halfWidth * halfWidth + height * height);
-            float pitch = MathF.Atan2(height, halfWidth) * MathX.Rad2Deg;
-            b.Box(new(slant, 0.05f, length), TentOrange, Pose(new(-halfWidth / 2, height / 2, 0), new(0, 0, pitch)));
-            b.Box(new(slant, 0.05f, length), TentOrange, Pose(new(halfWidth / 2, height / 2, 0), new(0, 0, -pitch)));
-            b.Cylinder(0.04f, length + 0.2f, 5, M.LogDark, true, Pose(new(0, height + 0.02f, 0), new(90, 0, 0)));
-            Facing(b, new(-halfWidth, 0, -length / 2), new(halfWidth, 0, -length / 2), new(0, height, -length / 2), -Vector3.UnitZ, TentOrange);
-            Facing(b, new(-halfWidth, 0, length / 2), new(halfWidth, 0, length / 2), new(0, height, length / 2), Vector3.UnitZ, TentOrange);
-            Facing(b, new(-0.45f, 0.01f, length / 2 + 0.01f), new(0.45f, 0.01f, length / 2 + 0.01f), new(0, 0.75f, length / 2 + 0.01f), Vector3.UnitZ, TentDoor);
-            foreach (float x in (ReadOnlySpan<float>)[-1.25f, 1.25f])
-                b.Cylinder(0.03f, 0.2f, 4, M.LogDark, true, At(x, 0.1f, length / 2 - 0.1f));
-        }),
+        Tent => TentModel(Tent, TentOrange, TentOrangeDoor),
+        BlueTent => TentModel(BlueTent, TentBlue, TentBlueDoor),
         Signpost => ModelCache.Get(Signpost, b =>
         {
             b.Cylinder(0.07f, 2.3f, 6, M.Log, true, At(0, 1.15f, 0));
@@ -203,10 +193,26 @@ public static partial class PropModels
         _ => null,
     };
 
+    /// <summary>An A-frame 2.2 m long: two sloping sides, a ridge pole, a closed back, a darker door and two pegs.</summary>
+    private static Model TentModel(string name, Color cloth, Color door) => ModelCache.Get(name, b =>
+    {
+        const float halfWidth = 0.9f, height = 1.25f, length = 2.2f;
+        float slant = MathF.Sqrt(halfWidth * halfWidth + height * height);
+        float pitch = MathF.Atan2(height, halfWidth) * MathX.Rad2Deg;
+        b.Box(new(slant, 0.05f, length), cloth, Pose(new(-halfWidth / 2, height / 2, 0), new(0, 0, pitch)));
+        b.Box(new(slant, 0.05f, length), cloth, Pose(new(halfWidth / 2, height / 2, 0), new(0, 0, -pitch)));
+        b.Cylinder(0.04f, length + 0.2f, 5, M.LogDark, true, Pose(new(0, height + 0.02f, 0), new(90, 0, 0)));
+        Facing(b, new(-halfWidth, 0, -length / 2), new(halfWidth, 0, -length / 2), new(0, height, -length / 2), -Vector3.UnitZ, cloth);
+        Facing(b, new(-halfWidth, 0, length / 2), new(halfWidth, 0, length / 2), new(0, height, length / 2), Vector3.UnitZ, cloth);
+        Facing(b, new(-0.45f, 0.01f, length / 2 + 0.01f), new(0.45f, 0.01f, length / 2 + 0.01f), new(0, 0.75f, length / 2 + 0.01f), Vector3.UnitZ, door);
+        foreach (float x in (ReadOnlySpan<float>)[-1.25f, 1.25f])
+            b.Cylinder(0.03f, 0.2f, 4, M.LogDark, true, At(x, 0.1f, length / 2 - 0.1f));
+    });
+
     /// <summary>How big a solid block each of these is on the floor (radius); null for a name that is not one of them.</summary>
     private static float? MountainSolidRadius(string name) => name switch
     {
-        Tent => 1.0f,
+        Tent or BlueTent => 1.0f,
         Signpost => 0.2f,
         Boulder => 1.0f,
         Cairn => 0.35f,

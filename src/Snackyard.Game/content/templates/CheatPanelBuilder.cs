@@ -36,6 +36,9 @@ public static class CheatPanelBuilder
         var panel = UiFactory.CreatePanel(canvas.Transform, "Cheat Panel", new Vector2(292, 400));
         panel.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0)).AnchoredPosition = new Vector2(HudLayout.Margin, HudLayout.BannerHeight + HudLayout.Margin + 64);
         cheats._CheatPanel = panel.SceneObject;
+        // World labels keep out from under the button and the open panel, as from the HUD's panels.
+        toggle.SceneObject.AddComponent<UiKeepOut>();
+        panel.SceneObject.AddComponent<UiKeepOut>();
 
         var title = UiFactory.CreateText(panel.Transform, "Title", "Developer", new Vector2(260, 34), 24, UiStyle.Text);
         title.Bold = true;

@@ -102,7 +102,7 @@ public static class TruckBarBuilder
         var ribbon = UiFactory.CreateImage(card.Transform, "Ribbon", new Vector2(420, 76), UiStyle.Gold, null, 24);
         ribbon.Shadow = UiStyle.ButtonShadow;
         ribbon.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0.5f, 1)).AnchoredPosition = new Vector2(0, 34);
-        var heading = UiFactory.CreateText(ribbon.Transform, "Heading", "Level complete!", Vector2.Zero, 40, UiStyle.TextLight);
+        var heading = UiFactory.CreateText(ribbon.Transform, "Heading", last ? "Season complete!" : "Level complete!", Vector2.Zero, 40, UiStyle.TextLight);
         heading.SceneObject.GetRequiredComponent<UiRect>().Stretch(4);
         heading.Bold = true;
         heading.Wrap = false;
