@@ -126,10 +126,17 @@ public sealed class UiRenderer : IDisposable
         var tex = _textures.Get(sprite);
         if (image.Outline is { } outline && outline.Width > 0)
         {
-            // The sprite's own silhouette, pushed out in eight directions.
             float w = MathF.Max(1, outline.Width * ps);
             var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
-            foreach (var d in w <= ThinOutline ? FourWays : EightWays) DrawWhole(tex, sprite, rect with { X = rect.X + d.X * w, Y = rect.Y + d.Y * w }, ps, oc);
+            if (IsDisc(sprite))
+            {
+                // A disc pushed out every way is a bigger disc: one copy instead of eight, where
+                // every copy costs its whole area in blended texture reads.
+                float gx = w * sprite.Width / (2 * DiscRadius), gy = w * sprite.Height / (2 * DiscRadius);
+                DrawWhole(tex, sprite, new Rect(rect.X - gx, rect.Y - gy, rect.Width + 2 * gx, rect.Height + 2 * gy), ps, oc);
+            }
+            // Any other sprite's own silhouette, pushed out in four or eight directions.
+            else foreach (var d in w <= ThinOutline ? FourWays : EightWays) DrawWhole(tex, sprite, rect with { X = rect.X + d.X * w, Y = rect.Y + d.Y * w }, ps, oc);
         }
         var c = ToRaylib(color);
         switch (image.FillMethod)
@@ -150,6 +157,12 @@ public sealed class UiRenderer : IDisposable
                 break;
         }
     }
+
+    /// <summary>Radius of the built-in circle's disc, in its own pixels.</summary>
+    private const float DiscRadius = 62f;
+
+    /// <summary>The built-in circle: a white disc of <see cref="DiscRadius"/> in the middle of 128 pixels.</summary>
+    private static bool IsDisc(Sprite sprite) => sprite.Name == SpriteLibrary.Circle && sprite.Width == 128 && sprite.Height == 128;
 
     /// <summary>The sprite's part of its texture in texture coordinates (0..1).</summary>
     private static Rectangle UvOf(SpriteImage image)

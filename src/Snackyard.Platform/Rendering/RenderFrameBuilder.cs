@@ -35,6 +35,9 @@ public sealed class RenderFrameBuilder
     private Vector3 _rimView = new(0, -0.7f, 0.7f);
     private VertexLighting _lighting;
     private bool _shadowsWereOn;
+    // Set when a still object that casts (or cast) a ground shadow joins, leaves or is baked again:
+    // coins landing on a pile change the still scenery often, its shadows hardly ever.
+    private bool _shadowCastersChanged;
     private Vector3 _eye;
     private readonly List<MeshRenderer> _toBake = [];
     private readonly List<RendererCache> _drawn = [];
@@ -99,6 +102,7 @@ public sealed class RenderFrameBuilder
                 {
                     _toBake.Add(r);
                     if (cache.Chunk != null) cache.Chunk.Dirty = true;
+                    if (cache.CastsGroundShadow || cache.InGroundShadows) _shadowCastersChanged = true;
                 }
                 if (cache.Chunk == null) JoinChunk(cache);
                 continue;
@@ -124,8 +128,8 @@ public sealed class RenderFrameBuilder
             else _frame.DynamicGeometry.AppendFacing(cache.Positions, cache.Colors, cache.VertexCount, eye, 0f);
         }
 
-        bool staticChanged = RebuildDirtyChunks(camera != null ? eye : null);
-        if (shadows && (staticChanged || !_shadowsWereOn)) RebuildGroundShadows(settings);
+        RebuildDirtyChunks(camera != null ? eye : null);
+        if (shadows && (_shadowCastersChanged || !_shadowsWereOn)) RebuildGroundShadows(settings);
         _shadowsWereOn = shadows;
 
         _eye = eye;
@@ -263,6 +267,7 @@ public sealed class RenderFrameBuilder
 
     private void JoinChunk(RendererCache cache)
     {
+        if (cache.CastsGroundShadow) _shadowCastersChanged = true;
         // Things bigger than a chunk (the ground, a building) share one backdrop chunk.
         bool backdrop = cache.Radius > ChunkSize;
         var key = backdrop ? (int.MinValue, int.MinValue) : ((int)MathF.Floor(cache.Center.X / ChunkSize), (int)MathF.Floor(cache.Center.Z / ChunkSize));
@@ -277,26 +282,26 @@ public sealed class RenderFrameBuilder
         cache.Chunk = chunk;
     }
 
-    private static void LeaveChunk(RendererCache cache)
+    private void LeaveChunk(RendererCache cache)
     {
         var chunk = cache.Chunk;
         if (chunk == null) return;
+        if (cache.InGroundShadows) _shadowCastersChanged = true;
+        cache.InGroundShadows = false;
         chunk.Members.Remove(cache);
         chunk.Dirty = true;
         cache.Chunk = null;
     }
 
-    /// <summary>Rebuilds chunks whose members changed, and re-cuts chunks the camera has moved away from; true when members changed.</summary>
-    private bool RebuildDirtyChunks(Vector3? eye)
+    /// <summary>Rebuilds chunks whose members changed, and re-cuts chunks the camera has moved away from.</summary>
+    private void RebuildDirtyChunks(Vector3? eye)
     {
-        bool changed = false;
         StaticChunk? drifting = null;
         float worstDrift = BackFaceMargin * 0.5f;
         foreach (var chunk in _frame.ChunkList)
         {
             if (chunk.Dirty)
             {
-                changed = true;
                 Rebuild(chunk, eye);
                 continue;
             }
@@ -311,7 +316,6 @@ public sealed class RenderFrameBuilder
             }
         }
         if (drifting != null) Rebuild(drifting, eye);
-        return changed;
     }
 
     private static void Rebuild(StaticChunk chunk, Vector3? eye)
@@ -341,17 +345,17 @@ public sealed class RenderFrameBuilder
         g.Clear();
         g.Height = settings.GroundHeight;
         g.Color = settings.GroundShadowColor;
+        _shadowCastersChanged = false;
         var l = _lightDirection;
-        if (l.Y < -0.05f)
+        bool lit = l.Y < -0.05f;
+        foreach (var chunk in _frame.ChunkList)
         {
-            foreach (var chunk in _frame.ChunkList)
+            foreach (var c in chunk.Members)
             {
-                foreach (var c in chunk.Members)
-                {
-                    if (!c.CastsGroundShadow || c.VertexCount == 0) continue;
-                    if (c.ShadowLightingVersion != c.LightingVersion) ProjectShadow(c, l, settings.GroundHeight);
-                    g.Append(c.ShadowXZ, c.ShadowTriangles);
-                }
+                c.InGroundShadows = lit && c.CastsGroundShadow;
+                if (!c.InGroundShadows || c.VertexCount == 0) continue;
+                if (c.ShadowLightingVersion != c.LightingVersion) ProjectShadow(c, l, settings.GroundHeight);
+                g.Append(c.ShadowXZ, c.ShadowTriangles);
             }
         }
         _frame.GroundShadowVersion++;

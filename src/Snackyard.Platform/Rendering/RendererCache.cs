@@ -33,6 +33,8 @@ internal sealed class RendererCache
     /// <summary>The chunk of still scenery this renderer is merged into, if any.</summary>
     public StaticChunk? Chunk;
 
+    /// <summary>Its shadow is in the ground shadows last built (so its leaving or changing rebuilds them).</summary>
+    public bool InGroundShadows;
     public float[] ShadowXZ = [];
     public int ShadowTriangles;
     public int ShadowLightingVersion = -1;

@@ -194,6 +194,46 @@ public class RenderFrameBuilderTests
     }
 
     [Fact]
+    public void Ground_shadows_are_rebuilt_when_a_still_caster_comes_goes_or_changes_and_not_for_other_still_things()
+    {
+        var pole = new Model("pole", new MeshBuilder().Box(new Vector3(0.2f, 4, 0.2f), Color.White, MeshBuilder.At(0, 2, 0)).Build());
+        var caster = Add("pole", Vector3.Zero, pole);
+        var f = Frames(8);
+        int casterShadow = f.GroundShadows.TriangleCount;
+        Assert.True(casterShadow > 0);
+
+        // A coin that casts no shadow settling into the still scenery leaves the ground shadows as they were.
+        var coin = Add("coin", new Vector3(3, 0, 0));
+        coin.CastShadow = false;
+        int version = f.GroundShadowVersion;
+        f = Frames(8);
+        Assert.Equal(2, f.StaticRendererCount);
+        Assert.Equal(version, f.GroundShadowVersion);
+        _world.Destroy(coin.SceneObject);
+        f = Frames(2);
+        Assert.Equal(version, f.GroundShadowVersion);
+
+        // A second caster settling adds its shadow; recolouring the first keeps both; the first leaving takes its own away.
+        Add("pole 2", new Vector3(-3, 0, 0), pole);
+        f = Frames(8);
+        Assert.Equal(2 * casterShadow, f.GroundShadows.TriangleCount);
+        version = f.GroundShadowVersion;
+        caster.Tint = new Color(1, 0.5f, 0.5f);
+        f = Frames(8);
+        Assert.True(f.GroundShadowVersion > version);
+        Assert.Equal(2 * casterShadow, f.GroundShadows.TriangleCount);
+        _world.Destroy(caster.SceneObject);
+        f = Frames(2);
+        Assert.Equal(casterShadow, f.GroundShadows.TriangleCount);
+
+        // Turning a still object's shadow off takes it away too.
+        var last = _world.FindObjectsOfType<MeshRenderer>().Single(r => r.SceneObject.Name == "pole 2");
+        last.CastShadow = false;
+        f = Frames(8);
+        Assert.Equal(0, f.GroundShadows.TriangleCount);
+    }
+
+    [Fact]
     public void No_shadows_are_produced_when_they_are_off()
     {
         Add("crate", Vector3.Zero).SceneObject.AddComponent<BlobShadow>();

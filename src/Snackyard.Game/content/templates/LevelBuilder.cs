@@ -38,7 +38,10 @@ public static class LevelBuilder
         var truck = level.FoodTruck != null ? FoodTruckBuilder.Build(world, level.FoodTruck) : null;
         var camera = CameraRig.Build(world, level.Camera, player.Transform, truck);
         if (GroundLooks.Get(level.Ground!.Look).IsSnowy)
+        {
+            WinterLight.Apply(world);
             Snowfall.Build(world, camera, new Vector3(level.Camera.Offset[0], level.Camera.Offset[1], level.Camera.Offset[2]));
+        }
 
         var managers = world.CreateObject("Level");
         var account = managers.AddComponent<MoneyManager>();
