@@ -34,4 +34,36 @@ public sealed class AutopilotNextLevelTests : LevelRunTestBase
         Assert.Equal(1, world.FindObjectOfType<RunFigures>()!.LevelsFinished);
         Assert.Equal(2, SaveLoad.Instance!.curLevel);
     }
+
+    [Fact]
+    public void After_the_last_level_the_autopilot_opens_it_again_and_plays_on_in_the_new_season()
+    {
+        var level = LevelFile.Load(LevelFile.PathFor(7));
+        var zones = level.Machines.Select(m => m.Zone).Concat(level.Tables.Select(t => t.Zone)).Concat(level.Decorations.Select(d => d.Zone))
+            .Concat(level.Attractions.Select(a => a.Zone)).Concat(level.Staff!.Chefs).Concat(level.Staff.Waiters);
+        WriteSave(new CustomData
+        {
+            curLevel = 7,
+            _tutorialsPassed = 7,
+            _isTablesTakenOnce = true,
+            _costOfByzones = zones.Where(z => z?.Id != null).ToDictionary(z => z!.Id!.Value, _ => 0),
+            _currentCollectedForNewTruck = level.TruckPrice!.Value,
+        });
+
+        var world = Boot();
+        var pilot = Snackyard.Game.Content.Autopilot.Start(world, handBackOnInput: true);
+        RunUntil(world, () => world.FindObjectOfType<NewTruckProgressBar>() is { IsWindowShown: true }, 20, "the new-level window");
+        int loads = world.Scenes.LoadCount;
+        RunUntil(world, () => world.Scenes.LoadCount > loads, 15, "the next scene");
+        Assert.Equal("Level7", world.Scenes.ActiveSceneName);
+
+        // The new season: nothing bought, and the autopilot buys its first zone again.
+        var figures = world.FindObjectOfType<RunFigures>()!;
+        int bought = figures.ZonesBought;
+        RunUntil(world, () => figures.ZonesBought > bought, 180, "a zone bought in the new season");
+        Assert.True(pilot.IsActive);
+        Assert.Equal(loads + 1, world.Scenes.LoadCount);
+        Assert.Equal(1, figures.LevelsFinished);
+        Assert.Equal(7, SaveLoad.Instance!.curLevel);
+    }
 }

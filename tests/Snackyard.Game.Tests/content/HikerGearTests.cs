@@ -1,14 +1,16 @@
-using System.Numerics;
 using Snackyard.Game.Content;
 using Snackyard.Game.Dining;
-using Snackyard.Game.Economy;
 using Snackyard.Game.Tests.Dining;
+using Snackyard.Platform.Maths;
 using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Tests.Content;
 
-/// <summary>The walkers of the mountain level: the level's everyday customers wear headphones, a rucksack and binoculars, each on about half of them.</summary>
+/// <summary>
+/// The walkers of the mountain level: the level's everyday customers wear headphones, a rucksack
+/// and binoculars, each on about half of them, the headphones and the rucksack in colours of their own.
+/// </summary>
 public class HikerGearTests : DiningTestBase
 {
     private const int Crowd = 400;
@@ -16,25 +18,14 @@ public class HikerGearTests : DiningTestBase
     private static (SceneObject? Slot, Model Model)[] Gear(Customer c) =>
         [(c._headphones, HikerModels.Headphones), (c._backpack, HikerModels.Backpack), (c._binoculars, HikerModels.Binoculars)];
 
-    /// <summary>How many of a crowd of the level's customers show each piece, and how many show the first two together.</summary>
-    private (int[] Shown, int HeadphonesAndBackpack) Dress(int level, bool vip)
-    {
-        Save.curLevel = level;
-        var flow = AddFlow();
-        var note = World.CreateTemplate("Note").AddComponent<MoneyOnFloor>();
-        var data = new CustomersData();
-        var template = vip ? CustomerTemplates.Vip(World, data, note) : CustomerTemplates.Ordinary(World, data, note);
-        var crowd = new List<Customer>();
-        for (int i = 0; i < Crowd; i++)
-        {
-            var c = World.Instantiate(template, new Vector3(i % 20 - 10, 0, i / 20 - 10), Quaternion.Identity);
-            c.InitValues(flow, flow._exitTransform, [], []);
-            crowd.Add(c);
-        }
-        Step();
+    private static MeshRenderer Piece(SceneObject slot, Model model) =>
+        slot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(r => r.Model == model);
 
-        var shown = new int[3];
-        int both = 0;
+    /// <summary>For each piece, the customers of a crowd of the level's that wear it.</summary>
+    private List<Customer>[] Wearing(int level, bool vip)
+    {
+        var crowd = LevelCrowd(level, vip, Crowd);
+        var wearing = new List<Customer>[] { [], [], [] };
         foreach (var c in crowd)
         {
             var gear = Gear(c);
@@ -42,20 +33,26 @@ public class HikerGearTests : DiningTestBase
             {
                 var (slot, model) = gear[k];
                 // Every everyday customer's slot holds its piece, whether it is worn or not.
-                if (!vip) Assert.Contains(slot!.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.Model == model);
-                if (slot!.ActiveInHierarchy) shown[k]++;
+                if (!vip) Piece(slot!, model);
+                if (slot!.ActiveInHierarchy) wearing[k].Add(c);
             }
-            if (c._headphones!.ActiveSelf && c._backpack!.ActiveSelf) both++;
         }
-        return (shown, both);
+        return wearing;
     }
 
     [Fact]
-    public void On_the_mountain_level_each_piece_shows_on_about_half_of_the_customers_independently()
+    public void On_the_mountain_level_each_piece_shows_on_about_half_of_the_customers_independently_in_colours_of_its_own()
     {
-        var (shown, both) = Dress(level: 5, vip: false);
-        Assert.All(shown, n => Assert.InRange(n, Crowd * 0.42, Crowd * 0.58));
-        Assert.InRange(both, Crowd * 0.18, Crowd * 0.32);
+        var wearing = Wearing(level: 5, vip: false);
+        Assert.All(wearing, w => Assert.InRange(w.Count, Crowd * 0.42, Crowd * 0.58));
+        Assert.InRange(wearing[0].Intersect(wearing[1]).Count(), Crowd * 0.18, Crowd * 0.32);
+
+        // Worn pieces pick their colours from their lists, and a crowd shows every one of them.
+        var cups = wearing[0].Select(c => Piece(c._headphones!, HikerModels.Headphones).Tint).ToHashSet();
+        var packs = wearing[1].Select(c => Piece(c._backpack!, HikerModels.Backpack).Tint).ToHashSet();
+        var mats = wearing[1].Select(c => Piece(c._backpack!, HikerModels.BackpackMat).Tint).ToHashSet();
+        foreach (var (seen, listed) in new (HashSet<Color>, Color[])[] { (cups, HikerModels.CupColours), (packs, HikerModels.PackColours), (mats, HikerModels.MatColours) })
+            Assert.Equal(listed.ToHashSet(), seen);
     }
 
     [Theory]
@@ -64,7 +61,7 @@ public class HikerGearTests : DiningTestBase
     [InlineData(5, true)]
     public void Other_levels_and_vips_wear_none_of_it(int level, bool vip)
     {
-        var (shown, _) = Dress(level, vip);
-        Assert.All(shown, n => Assert.Equal(0, n));
+        var wearing = Wearing(level, vip);
+        Assert.All(wearing, w => Assert.Empty(w));
     }
 }

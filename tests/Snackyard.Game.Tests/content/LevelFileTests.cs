@@ -91,16 +91,16 @@ public class LevelFileTests
     /// <summary>The boat level's file with one piece of text replaced, as <see cref="BrokenFiles"/>: the boat and what it must and must not reach.</summary>
     public static TheoryData<string, string, string, string, string> BrokenBoatSections() => new()
     {
-        { "waiting place out of the boat's reach", "[18.2, 16.4]", "[16, 16.4]", "boat.waitPlaces[0]", "[16, 16.4] is out of the boat's reach at its berth" },
-        { "waiting place off the quay", "[18.2, 20.6]]", "[20.5, 20.6]]", "boat.waitPlaces[2]", "not on the walkable ground" },
-        { "nowhere to wait", "waitPlaces: [[18.2, 16.4], [18.3, 18.5], [18.2, 20.6]]", "waitPlaces: []", "boat.waitPlaces", "at least one place to wait" },
-        { "passengers stepping ashore away from the boat", "spawnPoints: [[18.3, 17.9]", "spawnPoints: [[16, 17.9]", "customers.spawnPoints[0]", "customers step off the boat, but [16, 17.9] is out of its reach" },
-        { "VIPs arriving within the boat's reach", "vipSpawn: [22, 9]", "vipSpawn: [18.4, 15]", "customers.vipSpawn", "VIPs waiting there for a chair would be taken aboard" },
+        { "waiting place out of the boat's reach", "[28.3, -2]", "[28.3, -4]", "boat.waitPlaces[0]", "[28.3, -4] is out of the boat's reach at its berth" },
+        { "waiting place off the quay", "[34.7, -2]]", "[34.7, -0.3]]", "boat.waitPlaces[4]", "not on the walkable ground" },
+        { "nowhere to wait", "waitPlaces: [[28.3, -2], [29.9, -2], [31.5, -1.9], [33.1, -2], [34.7, -2]]", "waitPlaces: []", "boat.waitPlaces", "at least one place to wait" },
+        { "passengers stepping ashore away from the boat", "spawnPoints: [[31, -2.1]", "spawnPoints: [[31, -5]", "customers.spawnPoints[0]", "customers step off the boat, but [31, -5] is out of its reach" },
+        { "VIPs arriving within the boat's reach", "vipSpawn: [22, 9]", "vipSpawn: [30, -2]", "customers.vipSpawn", "VIPs waiting there for a chair would be taken aboard" },
         { "VIPs without a place of their own", "  vipSpawn: [22, 9]\n", "", "customers.vipSpawn", "the VIPs need a place of their own" },
-        { "attraction within the boat's reach", "at: [16, 6]", "at: [18, 15]", "attractions[0] (bench).at", "customers visiting it would be taken aboard" },
-        { "boat coming in from in sight", "from: [21.5, 62]", "from: [25, 30]", "boat.from", "is only 12 m from the berth" },
+        { "attraction within the boat's reach", "at: [16, 4.5]", "at: [34, -2.5]", "attractions[0] (bench).at", "customers visiting it would be taken aboard" },
+        { "boat coming in from in sight", "from: [72, 1]", "from: [40, 8]", "boat.from", "is only 11 m from the berth" },
         { "boat sailing out too slowly", "sailOut: 5", "sailOut: 9", "boat.sailOut", "the next boat could set off before this one is out of sight" },
-        { "boat without its berth", "  berth: [21.5, 18.5]\n", "", "boat.berth", "it is missing" },
+        { "boat without its berth", "  berth: [31.5, 1]\n", "", "boat.berth", "it is missing" },
     };
 
     [Theory]

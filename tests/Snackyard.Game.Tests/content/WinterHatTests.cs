@@ -1,7 +1,5 @@
-using System.Numerics;
 using Snackyard.Game.Content;
 using Snackyard.Game.Dining;
-using Snackyard.Game.Economy;
 using Snackyard.Game.Tests.Dining;
 
 namespace Snackyard.Game.Tests.Content;
@@ -11,23 +9,7 @@ public class WinterHatTests : DiningTestBase
 {
     private const int Crowd = 300;
 
-    private List<Customer> Gather(int level, bool vip)
-    {
-        Save.curLevel = level;
-        var flow = AddFlow();
-        var note = World.CreateTemplate("Note").AddComponent<MoneyOnFloor>();
-        var data = new CustomersData();
-        var template = vip ? CustomerTemplates.Vip(World, data, note) : CustomerTemplates.Ordinary(World, data, note);
-        var crowd = new List<Customer>();
-        for (int i = 0; i < Crowd; i++)
-        {
-            var c = World.Instantiate(template, new Vector3(i % 20 - 10, 0, i / 20 - 10), Quaternion.Identity);
-            c.InitValues(flow, flow._exitTransform, [], []);
-            crowd.Add(c);
-        }
-        Step();
-        return crowd;
-    }
+    private List<Customer> Gather(int level, bool vip) => LevelCrowd(level, vip, Crowd);
 
     [Fact]
     public void In_the_winter_restaurant_about_half_wear_a_hat_in_one_of_its_colour_pairs_over_short_hair()

@@ -100,6 +100,28 @@ public abstract class DiningTestBase : IDisposable
         => CustomerFactory.CreateTemplate(World, isVip ? "Vip" : "Customer", isVip, note,
             slot => CharacterBuilder.Build(World, slot, isVip ? CharacterLook.Vip : CharacterLook.Player).Torso);
 
+    /// <summary>
+    /// A crowd of a level's customers made from the game's own templates (everyday ones, or VIPs),
+    /// each started as the flow starts one, after one frame: what they wear is chosen by then.
+    /// </summary>
+    protected List<Customer> LevelCrowd(int level, bool vip, int count)
+    {
+        Save.curLevel = level;
+        var flow = AddFlow();
+        var note = World.CreateTemplate("Note").AddComponent<MoneyOnFloor>();
+        var data = new CustomersData();
+        var template = vip ? CustomerTemplates.Vip(World, data, note) : CustomerTemplates.Ordinary(World, data, note);
+        var crowd = new List<Customer>();
+        for (int i = 0; i < count; i++)
+        {
+            var c = World.Instantiate(template, new Vector3(i % 20 - 10, 0, i / 20 - 10), Quaternion.Identity);
+            c.InitValues(flow, flow._exitTransform, [], []);
+            crowd.Add(c);
+        }
+        Step();
+        return crowd;
+    }
+
     /// <summary>An unfurnished table (no pile of furniture beside it) with its own money pile.</summary>
     protected SitPlace AddTable(int id, Vector3 at, bool withPile = true)
     {

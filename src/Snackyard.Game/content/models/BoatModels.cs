@@ -28,7 +28,7 @@ public static class BoatModels
     public static readonly Color Cabin = P.White;
     public static readonly Color Window = Color.FromHex("#5FA8D8");
     public static readonly Color Roof = P.Red;
-    public static readonly Color Deck = Color.FromHex("#C99A62");
+    public static readonly Color Deck = Color.FromHex("#A9774A");
     public static readonly Color RailWhite = Color.FromHex("#E9EEF2");
 
     private const float Stern = -Length / 2;

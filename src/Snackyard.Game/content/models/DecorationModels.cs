@@ -9,5 +9,5 @@ public static partial class DecorationModels
     public const string Lanterns = "Lanterns";
     public const string HotdogStatue = "HotdogStatue";
 
-    public static IReadOnlyList<string> Names { get; } = [Fountain, FlowerBed, Parasols, Lanterns, HotdogStatue, .. MountainNames, .. WinterModels.DecorationNames];
+    public static IReadOnlyList<string> Names { get; } = [Fountain, FlowerBed, Parasols, Lanterns, HotdogStatue, .. MountainNames, .. WinterModels.DecorationNames, .. HarbourDecorations.Names];
 }

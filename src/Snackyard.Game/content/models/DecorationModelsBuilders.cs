@@ -57,6 +57,7 @@ public static partial class DecorationModels
         }),
         _ when MountainModel(name) is { } mountain => mountain,
         _ when WinterModels.DecorationNames.Contains(name) => WinterModels.Get(name),
+        _ when HarbourDecorations.Names.Contains(name) => HarbourDecorations.Get(name),
         _ => ModelCache.Get(HotdogStatue, b =>
         {
             b.BevelBox(new(1.4f, 0.5f, 1.4f), 0.08f, P.Stone, At(0, 0.25f, 0));

@@ -16,13 +16,13 @@ public static class HarbourModels
     public static readonly Color Sea = Color.FromHex("#2A8CC2");
     public static readonly Color SeaLight = Color.FromHex("#5BB7E2");
     public static readonly Color Foam = Color.FromHex("#DDF3FC");
-    public static readonly Color Granite = Color.FromHex("#B5B8B4");
-    public static readonly Color GraniteJoint = Color.FromHex("#9A9E9B");
+    public static readonly Color Granite = Color.FromHex("#9EA29F");
+    public static readonly Color GraniteJoint = Color.FromHex("#74786F");
     public static readonly Color QuayWall = Color.FromHex("#857F76");
     public static readonly Color Coping = Color.FromHex("#D5CFC3");
     public static readonly Color Weed = Color.FromHex("#44705A");
-    public static readonly Color Brick = Color.FromHex("#C8694A");
-    public static readonly Color BrickDark = Color.FromHex("#B35A3E");
+    public static readonly Color Brick = Color.FromHex("#BC6548");
+    public static readonly Color BrickDark = Color.FromHex("#A8563C");
     public static readonly Color Navy = Color.FromHex("#2B3A57");
     public static readonly Color Rope = Color.FromHex("#D9B878");
 
@@ -59,11 +59,35 @@ public static class HarbourModels
             b.Box(new(w, -0.12f - wallBottom, d), QuayWall, At(cx, (wallBottom - 0.12f) / 2, cz));
             b.Box(new(w + 0.02f, 0.1f, d + 0.02f), Weed, At(cx, SeaTop + 0.05f, cz));
             b.Box(new(w + 0.08f, 0.12f, d + 0.08f), Coping, At(cx, -0.07f, cz));
-            Quad(b, r[0], r[1], r[2], r[3], 0f, Granite);
-            for (float x = MathF.Ceiling(r[0] / Flag) * Flag; x < r[2]; x += Flag) Quad(b, x - 0.03f, r[1], x + 0.03f, r[3], 0.004f, GraniteJoint);
-            for (float z = MathF.Ceiling(r[1] / Flag) * Flag; z < r[3]; z += Flag) Quad(b, r[0], z - 0.03f, r[2], z + 0.03f, 0.004f, GraniteJoint);
+            Quad(b, r[0], r[1], r[2], r[3], 0f, GraniteJoint);
+            Flags(b, r);
         }
     });
+
+    private static readonly Color[] FlagShades = [Granite, Color.FromHex("#A9ABA6"), Color.FromHex("#949996"), Color.FromHex("#A3A09A")];
+
+    /// <summary>
+    /// Granite flags over a rectangle in rows along x, each row shifted half a flag from the one
+    /// before (as a mason lays them), with a joint between flags; each flag's shade comes from its
+    /// place in the world, so that quays overlapping each other lay the very same flags.
+    /// </summary>
+    private static void Flags(MeshBuilder b, float[] r)
+    {
+        const float joint = 0.05f, y = 0.003f;
+        for (int row = (int)MathF.Floor(r[1] / Flag); row * Flag < r[3]; row++)
+        {
+            float z0 = MathF.Max(r[1], row * Flag + joint), z1 = MathF.Min(r[3], (row + 1) * Flag - joint);
+            if (z1 <= z0) continue;
+            float shift = (row & 1) * Flag / 2;
+            for (int col = (int)MathF.Floor((r[0] - shift) / Flag); col * Flag + shift < r[2]; col++)
+            {
+                float x0 = MathF.Max(r[0], col * Flag + shift + joint), x1 = MathF.Min(r[2], (col + 1) * Flag + shift - joint);
+                if (x1 <= x0) continue;
+                int shade = (int)((uint)(col * 73856093 ^ row * 19349663) % (uint)FlagShades.Length);
+                Quad(b, x0, z0, x1, z1, y, FlagShades[shade]);
+            }
+        }
+    }
 
     /// <summary>Red brick paving over a rectangle, in the look's two brick colours, with its kerb.</summary>
     public static Model Paving(float[] r, GroundLooks.Look look) => GroundModels.Paving(r, look, tile: 0.8f);

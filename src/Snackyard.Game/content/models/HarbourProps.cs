@@ -23,8 +23,9 @@ public static class HarbourProps
     public const string Rowboat = "Rowboat";
     public const string Lighthouse = "Lighthouse";
     public const string HarbourCrane = "HarbourCrane";
+    public const string FerryShelter = "FerryShelter";
 
-    public static IReadOnlyList<string> Names { get; } = [Bollard, LobsterPots, FishCrates, NetRack, RopeCoil, Buoy, Rowboat, Lighthouse, HarbourCrane];
+    public static IReadOnlyList<string> Names { get; } = [Bollard, LobsterPots, FishCrates, NetRack, RopeCoil, Buoy, Rowboat, Lighthouse, HarbourCrane, FerryShelter];
 
     public static bool Has(string name) => Names.Contains(name);
 
@@ -88,7 +89,7 @@ public static class HarbourProps
                 b.Cylinder(0.06f, 1.9f, 6, P.WoodDark, true, At(x, 0.95f, 0));
             b.Box(new(2.0f, 0.08f, 0.08f), P.WoodDark, At(0, 1.85f, 0));
             // The net: a sagging sheet with its mesh lines, floats along the top and weights below.
-            b.Box(new(1.7f, 1.3f, 0.02f), NetGreen.WithAlpha(0.85f), At(0, 1.15f, 0));
+            b.Box(new(1.7f, 1.3f, 0.02f), NetGreen, At(0, 1.15f, 0));
             for (int i = 0; i < 6; i++) b.Box(new(0.02f, 1.3f, 0.04f), PotGreen, At(-0.75f + i * 0.3f, 1.15f, 0));
             for (int j = 0; j < 4; j++) b.Box(new(1.7f, 0.02f, 0.04f), PotGreen, At(0, 0.6f + j * 0.35f, 0));
             for (int i = 0; i < 5; i++) b.Icosphere(0.07f, 0, P.Orange, At(-0.7f + i * 0.35f, 1.78f, 0.02f));
@@ -153,6 +154,27 @@ public static class HarbourProps
             b.Cylinder(0.02f, 2.8f, 4, P.Charcoal, false, At(0, 5.3f, 6.4f));
             b.Box(new(0.3f, 0.25f, 0.3f), P.Red, At(0, 3.8f, 6.4f));
         }),
+        FerryShelter => ModelCache.Get(FerryShelter, b =>
+        {
+            // Where passengers wait for the boat: a bench under a striped roof, and the stop's sign, a ship's wheel on a post.
+            foreach (float x in (ReadOnlySpan<float>)[-1.1f, 1.1f])
+            {
+                b.Box(new(0.1f, 2.1f, 0.1f), HarbourModels.Navy, At(x, 1.05f, -0.45f));
+                b.Box(new(0.1f, 2.1f, 0.1f), HarbourModels.Navy, At(x, 1.05f, 0.45f));
+            }
+            b.Box(new(2.4f, 2.0f, 0.05f), Color.FromHex("#BFE3F2").WithAlpha(0.55f), At(0, 1.1f, 0.5f));
+            for (int i = 0; i < 6; i++)
+                b.Box(new(0.42f, 0.1f, 1.3f), i % 2 == 0 ? P.White : HarbourModels.Navy, Pose(new(-1.05f + i * 0.42f, 2.18f, 0), new(-6, 0, 0)));
+            b.BevelBox(new(2.0f, 0.08f, 0.45f), 0.02f, P.Wood, At(0, 0.45f, 0.15f));
+            b.BevelBox(new(2.0f, 0.4f, 0.06f), 0.02f, P.Wood, At(0, 0.75f, 0.4f));
+            b.Box(new(0.08f, 0.42f, 0.4f), P.Charcoal, At(-0.9f, 0.22f, 0.15f));
+            b.Box(new(0.08f, 0.42f, 0.4f), P.Charcoal, At(0.9f, 0.22f, 0.15f));
+            b.Cylinder(0.05f, 2.2f, 6, HarbourModels.Navy, true, At(1.55f, 1.1f, -0.3f));
+            b.Torus(0.26f, 0.05f, 12, 4, P.WoodLight, Pose(new(1.55f, 2.35f, -0.3f), new(90, 0, 0)));
+            b.Cylinder(0.08f, 0.1f, 8, P.Red, true, Pose(new(1.55f, 2.35f, -0.3f), new(90, 0, 0)));
+            for (int i = 0; i < 4; i++)
+                b.Box(new(0.04f, 0.7f, 0.04f), P.WoodLight, Pose(new(1.55f, 2.35f, -0.3f), new(0, 0, i * 45f)));
+        }),
         _ => throw new ArgumentException($"'{name}' is not a harbour prop.", nameof(name)),
     };
 
@@ -164,6 +186,7 @@ public static class HarbourProps
         FishCrates => 0.6f,
         NetRack => 0.6f,
         RopeCoil => 0f,
+        FerryShelter => 0.9f,
         // Out on the water: nobody walks there.
         _ => 0f,
     };

@@ -27,7 +27,7 @@ public static class CustomerTemplates
             return skin.Torso;
         });
         Finish(customer, data, CharacterLook.Player);
-        HikerGear(customer);
+        HikerGear.Dress(customer);
         // Worn in the winter restaurant by some; a VIP keeps to the top hat.
         WinterHat.Dress(customer);
         return customer;
@@ -70,15 +70,6 @@ public static class CustomerTemplates
         }
         group._allVips = vips;
         return group;
-    }
-
-    /// <summary>The trail gear, hidden in its slots: only the mountain level shows it, a piece at a time.</summary>
-    private static void HikerGear(Customer customer)
-    {
-        var world = customer.World;
-        if (customer._headphones is { } ears) CharacterBuilder.Piece(world, ears.Transform, "Headphones", HikerModels.Headphones);
-        if (customer._backpack is { } back) CharacterBuilder.Piece(world, back.Transform, "Backpack", HikerModels.Backpack);
-        if (customer._binoculars is { } chest) CharacterBuilder.Piece(world, chest.Transform, "Binoculars", HikerModels.Binoculars);
     }
 
     /// <summary>What customers hold at the attractions, hidden in their slots until a visit shows one.</summary>

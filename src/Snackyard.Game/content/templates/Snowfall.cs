@@ -25,7 +25,7 @@ public sealed class Snowfall : Component
 
     /// <summary>How high over the ground the flakes start, and how wide and deep the area they fall on.</summary>
     public const float Height = 7f;
-    public static readonly Vector3 AreaSize = new(34f, 2f, 24f);
+    public static readonly Vector3 AreaSize = new(34f, 1f, 24f);
     /// <summary>Over the player, a little beyond: the camera looks down and ahead at the yard.</summary>
     private static readonly Vector3 AreaAhead = new(0, Height, 3f);
 
@@ -46,8 +46,9 @@ public sealed class Snowfall : Component
         e.BoxSize = AreaSize;
         // Straight down with a light breeze to the right.
         e.Direction = Vector3.Normalize(new Vector3(0.14f, -1f, 0.05f));
-        e.StartSpeed = new FloatRange(1.05f, 1.6f);
-        e.Lifetime = new FloatRange(5.2f, 6.2f);
+        // Speed and lifetime go together so that a flake's fall ends about at the ground.
+        e.StartSpeed = new FloatRange(1.2f, 1.4f);
+        e.Lifetime = new FloatRange(5f, 5.4f);
         e.StartSize = new FloatRange(0.07f, 0.13f);
         e.StartColor = new Color(1f, 1f, 1f, 0.92f);
         // Each flake fades in high up and out as it reaches the ground.
