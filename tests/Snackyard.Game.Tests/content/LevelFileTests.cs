@@ -91,16 +91,16 @@ public class LevelFileTests
     /// <summary>The boat level's file with one piece of text replaced, as <see cref="BrokenFiles"/>: the boat and what it must and must not reach.</summary>
     public static TheoryData<string, string, string, string, string> BrokenBoatSections() => new()
     {
-        { "waiting place out of the boat's reach", "[28.3, -0.5]", "[28.3, -2.5]", "boat.waitPlaces[0]", "[28.3, -2.5] is out of the boat's reach at its berth" },
-        { "waiting place off the quay", "[34.7, -0.5]]", "[34.7, 1.2]]", "boat.waitPlaces[4]", "not on the walkable ground" },
-        { "nowhere to wait", "waitPlaces: [[28.3, -0.5], [29.9, -0.5], [31.5, -0.4], [33.1, -0.5], [34.7, -0.5]]", "waitPlaces: []", "boat.waitPlaces", "at least one place to wait" },
-        { "passengers stepping ashore away from the boat", "spawnPoints: [[31, -0.7]", "spawnPoints: [[31, -3.5]", "customers.spawnPoints[0]", "customers step off the boat, but [31, -3.5] is out of its reach" },
-        { "VIPs arriving within the boat's reach", "vipSpawn: [22, 9]", "vipSpawn: [30, -0.5]", "customers.vipSpawn", "VIPs waiting there for a chair would be taken aboard" },
+        { "waiting place out of the boat's reach", "[28.3, -2]", "[28.3, -4]", "boat.waitPlaces[0]", "[28.3, -4] is out of the boat's reach at its berth" },
+        { "waiting place off the quay", "[34.7, -2]]", "[34.7, -0.3]]", "boat.waitPlaces[4]", "not on the walkable ground" },
+        { "nowhere to wait", "waitPlaces: [[28.3, -2], [29.9, -2], [31.5, -1.9], [33.1, -2], [34.7, -2]]", "waitPlaces: []", "boat.waitPlaces", "at least one place to wait" },
+        { "passengers stepping ashore away from the boat", "spawnPoints: [[31, -2.1]", "spawnPoints: [[31, -5]", "customers.spawnPoints[0]", "customers step off the boat, but [31, -5] is out of its reach" },
+        { "VIPs arriving within the boat's reach", "vipSpawn: [22, 9]", "vipSpawn: [30, -2]", "customers.vipSpawn", "VIPs waiting there for a chair would be taken aboard" },
         { "VIPs without a place of their own", "  vipSpawn: [22, 9]\n", "", "customers.vipSpawn", "the VIPs need a place of their own" },
-        { "attraction within the boat's reach", "at: [16, 4.5]", "at: [34, -1]", "attractions[0] (bench).at", "customers visiting it would be taken aboard" },
-        { "boat coming in from in sight", "from: [72, 2.5]", "from: [40, 9.5]", "boat.from", "is only 11 m from the berth" },
+        { "attraction within the boat's reach", "at: [16, 4.5]", "at: [34, -2.5]", "attractions[0] (bench).at", "customers visiting it would be taken aboard" },
+        { "boat coming in from in sight", "from: [72, 1]", "from: [40, 8]", "boat.from", "is only 11 m from the berth" },
         { "boat sailing out too slowly", "sailOut: 5", "sailOut: 9", "boat.sailOut", "the next boat could set off before this one is out of sight" },
-        { "boat without its berth", "  berth: [31.5, 2.5]\n", "", "boat.berth", "it is missing" },
+        { "boat without its berth", "  berth: [31.5, 1]\n", "", "boat.berth", "it is missing" },
     };
 
     [Theory]

@@ -38,6 +38,7 @@ public class PassengerBoatCycleTests : DiningTestBase
         flow._maxCustomersAtOnce = 3;
         flow._exitTransform!.Position = new Vector3(4, 0, 6);
         var boat = BoatBuilder.Build(World, Data, flow);
+        var watch = StaffFigures.Ensure(World);
         flow.AddProductType(Hotdog);
         var table = AddTable(1, new Vector3(0, 0, -4));
         var player = AddPlayer(new Vector3(0, 0, -3.1f));
@@ -99,6 +100,8 @@ public class PassengerBoatCycleTests : DiningTestBase
         RunUntil(() => flow._boatWaiters.Count == 0 && waiting.All(c => c.IsDestroyed), 15, "the waiting customers boarded the next boat");
         Assert.True(IsAt(boat, Berth));
         Assert.All(onQuayWhenSailed, c => Assert.True(c.IsDestroyed));
+        // Nobody stood a minute without a reason on the way: those on the quay were waiting for the boat.
+        Assert.Equal(0, watch.StuckAgents);
     }
 
     [Fact]

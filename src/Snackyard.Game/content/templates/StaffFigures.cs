@@ -145,10 +145,13 @@ public sealed class StaffFigures : Component, IRunReportSource
         !w.IsGoingForProduct && !w.IsGoingToSitPlace && !w.IsGoingToTrashBin && !w.IsThereProductToTake
         && (w._stackController?.GetCurrentStackValue() ?? 0) == 0 && Arrived(w._agent);
 
-    /// <summary>Seated, at an attraction, aboard (its agent is off for all three), queuing, or done walking to where it waits for the boat (in a crowd at the exit it may stop short of the spot).</summary>
+    /// <summary>Seated, at an attraction, aboard (its agent is off for all three), queuing, or at (or in the crowd round) the place where it waits for the boat.</summary>
     private static bool CustomerWaits(Customer c, CustomersManager flow) =>
         c._agent is { Enabled: false } || flow._customersInQueue.Contains(c) || flow._vipsInQueue.Contains(c)
-        || (flow._boatWaiters.Contains(c) && c._agent is { PathPending: false, HasPath: false });
+        || (flow._boatWaiters.Contains(c) && c._agent is { PathPending: false } a && (!a.HasPath || a.RemainingDistance <= BoatCrowdRadius));
+
+    /// <summary>How far from its spot a customer waiting for the boat may stand: those who come last to a crowd stop at its edge.</summary>
+    private const float BoatCrowdRadius = 3f;
 
     private static string Describe(Chef c) =>
         $"cooks {c._currentProductTypeToCook}, to machine {c.IsGoingToMachine}, to counter {c.IsGointToPickupArea}, to bin {c.IsGoingToTrashBin}, resting {c.IsOnRest}, carries {c._stackController?.GetCurrentStackValue() ?? 0}, {Path(c._agent)}";
