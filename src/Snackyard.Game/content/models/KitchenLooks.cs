@@ -66,7 +66,7 @@ public static class KitchenLooks
     /// <summary>A town café in navy and cream on a cream and slate bistro floor.</summary>
     public static readonly KitchenLook Cafe = new()
     {
-        Walls = Cream, Trim = Navy, Cab = Navy, Awning = Navy, AwningStripe = Cream,
+        Walls = Navy, Trim = Cream, Cab = Navy, Awning = Navy, AwningStripe = Cream,
         FloorTile = Cream, FloorTileAlt = Color.FromHex("#5A5F69"),
         WallTile = Cream, WallTileAlt = Color.FromHex("#A9B8D4"),
         CounterWood = P.WoodDark, CounterTop = Cream, CounterPanel = Navy, CounterPanelAlt = Cream,
