@@ -24,7 +24,7 @@ public abstract class StaffTestBase : DiningTestBase
 
     protected StaffTestBase() : base(level: 2)
     {
-        Counter = CounterBuilder.Build(World, Level);
+        Counter = CounterBuilder.Build(World, Level, KitchenLooks.Diner);
         Bin = TrashBinBuilder.Build(World, Level.TrashBin!);
         var staff = World.CreateObject("Staff");
         staff.SetActive(false);

@@ -34,7 +34,7 @@ public static partial class GalleryScene
         var floorNote = MoneyTemplates.FloorNote(world);
 
         var foods = Enum.GetValues<ProductFoodType>().Where(t => t is > ProductFoodType.None and < ProductFoodType.Table).ToArray();
-        Row(world, facing, "Foods", 0f, 1.1f, 0, 15, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at => Food(world, t, at)))));
+        Row(world, facing, "Foods", 0f, 1.3f, 0, 15, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at => Food(world, t, at)))));
         Row(world, facing, "Machines", 2.8f, 2.3f, 3.4f, 8, foods.Select(t => (t.ToString(), (Func<Vector3, SceneObject>)(at =>
             Still(world.Instantiate(MachineTemplate.Build(world, new MachineData { ProductType = t }, ProductTemplates.Build(world, t)), at, Props.Facing(180)).SceneObject)))));
         Row(world, facing, "Furniture", 10f, 2f, 0, 8, new (string, Model)[]

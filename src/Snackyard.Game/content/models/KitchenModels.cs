@@ -9,16 +9,16 @@ public static class KitchenModels
 {
     public const float CounterHeight = 0.95f;
 
-    /// <summary>A wooden counter <paramref name="width"/> long with a red front and a white top; its front faces +z.</summary>
-    public static Model Counter(float width) => ModelCache.Get($"Counter{width}", b =>
+    /// <summary>A wooden counter <paramref name="width"/> long with a panelled front and a light top, in the kitchen's colours; its front faces +z.</summary>
+    public static Model Counter(float width, KitchenLook k) => ModelCache.Get($"Counter{width}{k.Key}", b =>
     {
-        b.BevelBox(new(width, CounterHeight - 0.08f, 0.9f), 0.05f, P.Wood, At(0, (CounterHeight - 0.08f) / 2, 0));
-        b.BevelBox(new(width + 0.1f, 0.08f, 1.0f), 0.03f, P.White, At(0, CounterHeight - 0.04f, 0));
+        b.BevelBox(new(width, CounterHeight - 0.08f, 0.9f), 0.05f, k.CounterWood, At(0, (CounterHeight - 0.08f) / 2, 0));
+        b.BevelBox(new(width + 0.1f, 0.08f, 1.0f), 0.03f, k.CounterTop, At(0, CounterHeight - 0.04f, 0));
         int panels = Math.Max(2, (int)(width / 0.9f));
         for (int i = 0; i < panels; i++)
         {
             float x = -width / 2 + (i + 0.5f) * width / panels;
-            b.BevelBox(new(width / panels - 0.12f, CounterHeight - 0.3f, 0.04f), 0.02f, i % 2 == 0 ? P.Red : P.White, At(x, (CounterHeight - 0.08f) / 2, 0.46f));
+            b.BevelBox(new(width / panels - 0.12f, CounterHeight - 0.3f, 0.04f), 0.02f, i % 2 == 0 ? k.CounterPanel : k.CounterPanelAlt, At(x, (CounterHeight - 0.08f) / 2, 0.46f));
         }
         b.Box(new(width - 0.1f, 0.06f, 0.86f), P.WoodDark, At(0, 0.03f, 0));
     });

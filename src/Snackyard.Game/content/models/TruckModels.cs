@@ -7,34 +7,34 @@ namespace Snackyard.Game.Content;
 /// <summary>
 /// The food truck the kitchen stands in: a body open on its front (+z) side so that the player
 /// walks in, a cab at its left end, and a roof with a striped awning and a giant hot dog that fades
-/// while the player is inside. Sizes are the inside's length (x) and depth (z).
+/// while the player is inside, in the colours of the level's kitchen. Sizes are the inside's length (x) and depth (z).
 /// </summary>
 public static class TruckModels
 {
     public const float WallHeight = 2.2f;
     public const float WallThickness = 0.2f;
 
-    public static Model Body(float length, float depth) => ModelCache.Get($"TruckBody{length}x{depth}", b =>
+    public static Model Body(float length, float depth, KitchenLook k) => ModelCache.Get($"TruckBody{length}x{depth}{k.Key}", b =>
     {
         float hx = length / 2, hz = depth / 2, t = WallThickness;
-        b.Box(new(length + 2 * t, 0.12f, depth + 2 * t), P.SteelDark, At(0, 0.06f, 0));
-        // A kitchen floor of light and blue-grey tiles.
+        b.Box(new(length + 2 * t, 0.12f, depth + 2 * t), k.FloorTileAlt, At(0, 0.06f, 0));
+        // A chequered kitchen floor: every other tile laid over the floor's own colour.
         for (int i = 0; i < (int)length; i++)
         for (int j = 0; j < (int)depth; j++)
-            if ((i + j) % 2 == 0) b.Box(new(1f, 0.01f, 1f), P.Steel, At(-length / 2 + i + 0.5f, 0.125f, -depth / 2 + j + 0.5f));
-        // Back wall and the two ends, yellow with a red skirt.
-        b.BevelBox(new(length + 2 * t, WallHeight, t), 0.04f, P.Yellow, At(0, WallHeight / 2, -hz - t / 2));
-        b.BevelBox(new(t, WallHeight, depth + t), 0.04f, P.Yellow, At(-hx - t / 2, WallHeight / 2, -t / 2));
-        b.BevelBox(new(t, WallHeight, depth + t), 0.04f, P.Yellow, At(hx + t / 2, WallHeight / 2, -t / 2));
-        b.Box(new(length + 2 * t + 0.02f, 0.45f, t + 0.02f), P.Red, At(0, 0.35f, -hz - t / 2));
-        b.Box(new(t + 0.02f, 0.45f, depth + t + 0.02f), P.Red, At(-hx - t / 2, 0.35f, -t / 2));
-        b.Box(new(t + 0.02f, 0.45f, depth + t + 0.02f), P.Red, At(hx + t / 2, 0.35f, -t / 2));
+            if ((i + j) % 2 == 0) b.Box(new(1f, 0.01f, 1f), k.FloorTile, At(-length / 2 + i + 0.5f, 0.125f, -depth / 2 + j + 0.5f));
+        // Back wall and the two ends, with a skirt of the trim colour.
+        b.BevelBox(new(length + 2 * t, WallHeight, t), 0.04f, k.Walls, At(0, WallHeight / 2, -hz - t / 2));
+        b.BevelBox(new(t, WallHeight, depth + t), 0.04f, k.Walls, At(-hx - t / 2, WallHeight / 2, -t / 2));
+        b.BevelBox(new(t, WallHeight, depth + t), 0.04f, k.Walls, At(hx + t / 2, WallHeight / 2, -t / 2));
+        b.Box(new(length + 2 * t + 0.02f, 0.45f, t + 0.02f), k.Trim, At(0, 0.35f, -hz - t / 2));
+        b.Box(new(t + 0.02f, 0.45f, depth + t + 0.02f), k.Trim, At(-hx - t / 2, 0.35f, -t / 2));
+        b.Box(new(t + 0.02f, 0.45f, depth + t + 0.02f), k.Trim, At(hx + t / 2, 0.35f, -t / 2));
         // Corner posts at the open front, under the awning.
-        b.Box(new(0.22f, WallHeight, 0.22f), P.Yellow, At(-hx - t / 2, WallHeight / 2, hz));
-        b.Box(new(0.22f, WallHeight, 0.22f), P.Yellow, At(hx + t / 2, WallHeight / 2, hz));
+        b.Box(new(0.22f, WallHeight, 0.22f), k.Walls, At(-hx - t / 2, WallHeight / 2, hz));
+        b.Box(new(0.22f, WallHeight, 0.22f), k.Walls, At(hx + t / 2, WallHeight / 2, hz));
         // Tiles on the back wall above the machines.
         for (int i = 0; i < (int)(length / 0.5f); i++)
-            b.Box(new(0.46f, 0.46f, 0.02f), i % 2 == 0 ? P.White : P.SkyBlue, At(-hx + 0.25f + i * 0.5f, 1.35f, -hz + 0.01f));
+            b.Box(new(0.46f, 0.46f, 0.02f), i % 2 == 0 ? k.WallTile : k.WallTileAlt, At(-hx + 0.25f + i * 0.5f, 1.35f, -hz + 0.01f));
         // Wheels along the back and under the ends.
         foreach (float x in (ReadOnlySpan<float>)[-hx + 1.2f, hx - 1.2f])
         {
@@ -43,8 +43,8 @@ public static class TruckModels
         }
         // The cab at the left end.
         float cx = -hx - t - 1.0f;
-        b.BevelBox(new(1.8f, 1.5f, depth * 0.8f), 0.12f, P.Red, At(cx, 0.95f, -hz * 0.2f));
-        b.BevelBox(new(1.3f, 0.8f, depth * 0.76f), 0.12f, P.Red, At(cx + 0.2f, 2.05f, -hz * 0.2f));
+        b.BevelBox(new(1.8f, 1.5f, depth * 0.8f), 0.12f, k.Cab, At(cx, 0.95f, -hz * 0.2f));
+        b.BevelBox(new(1.3f, 0.8f, depth * 0.76f), 0.12f, k.Cab, At(cx + 0.2f, 2.05f, -hz * 0.2f));
         b.Box(new(0.05f, 0.55f, depth * 0.6f), P.Glass, At(cx - 0.46f, 2.05f, -hz * 0.2f));
         b.Box(new(0.9f, 0.5f, 0.05f), P.Glass, At(cx + 0.1f, 2.05f, -hz * 0.2f + depth * 0.38f));
         b.Cylinder(0.42f, 0.3f, 12, P.Charcoal, true, Pose(new(cx, 0.42f, -hz * 0.2f + depth * 0.4f), new(90, 0, 0)));
@@ -52,7 +52,7 @@ public static class TruckModels
     });
 
     /// <summary>The roof and its awning; drawn see-through when faded.</summary>
-    public static Model Roof(float length, float depth) => ModelCache.Get($"TruckRoof{length}x{depth}", b =>
+    public static Model Roof(float length, float depth, KitchenLook k) => ModelCache.Get($"TruckRoof{length}x{depth}{k.Key}", b =>
     {
         float hx = length / 2, hz = depth / 2, t = WallThickness;
         b.BevelBox(new(length + 2 * t + 0.1f, 0.18f, depth + 2 * t), 0.05f, P.White, At(0, WallHeight + 0.09f, -t / 2));
@@ -60,7 +60,7 @@ public static class TruckModels
         for (int i = 0; i < stripes; i++)
         {
             float x = -hx + (i + 0.5f) * length / stripes;
-            b.Wedge(new(length / stripes, 0.3f, 0.9f), i % 2 == 0 ? P.Red : P.White, Pose(new(x, WallHeight - 0.05f, hz + 0.4f), new(0, 180, 0)));
+            b.Wedge(new(length / stripes, 0.3f, 0.9f), i % 2 == 0 ? k.Awning : k.AwningStripe, Pose(new(x, WallHeight - 0.05f, hz + 0.4f), new(0, 180, 0)));
         }
     });
 

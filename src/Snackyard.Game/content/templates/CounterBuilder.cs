@@ -13,14 +13,14 @@ namespace Snackyard.Game.Content;
 public static class CounterBuilder
 {
     public const float Width = 4.4f;
-    public static PickupArea Build(World world, LevelData level)
+    public static PickupArea Build(World world, LevelData level, KitchenLook kitchen)
     {
         var data = level.Counter!;
         var root = world.CreateObject("Counter");
         root.Transform.Position = Props.Ground(data.At!);
         root.Transform.Rotation = Props.Facing(data.Facing);
 
-        Props.Shown(root.Transform, "Model", KitchenModels.Counter(Width));
+        Props.Shown(root.Transform, "Model", KitchenModels.Counter(Width, kitchen));
         Props.Solid(root, new Vector3(Width + 0.1f, 1.1f, 1.0f), new Vector3(0, 0.55f, 0));
 
         var area = root.AddComponent<PickupArea>();

@@ -6,19 +6,19 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// The food truck: its body with solid walls and cab, its roof (faded by <see cref="FoodTruck"/>
-/// while the player is inside) and the trigger that fills the inside.
+/// while the player is inside) and the trigger that fills the inside, in the colours of the level's kitchen.
 /// </summary>
 public static class FoodTruckBuilder
 {
-    public static FoodTruck Build(World world, FoodTruckData data)
+    public static FoodTruck Build(World world, FoodTruckData data, KitchenLook kitchen)
     {
         float length = data.Size[0], depth = data.Size[1];
         var root = world.CreateObject("FoodTruck");
         root.Transform.Position = Props.Ground(data.At!);
         root.Transform.Rotation = Props.Facing(data.Facing);
 
-        Props.Shown(root.Transform, "Body", TruckModels.Body(length, depth));
-        var roof = Props.Shown(root.Transform, "Roof", TruckModels.Roof(length, depth), castShadow: false);
+        Props.Shown(root.Transform, "Body", TruckModels.Body(length, depth, kitchen));
+        var roof = Props.Shown(root.Transform, "Roof", TruckModels.Roof(length, depth, kitchen), castShadow: false);
         Props.Shown(root.Transform, "Sign", TruckModels.Sign(depth));
 
         float hx = length / 2, hz = depth / 2, t = TruckModels.WallThickness, h = TruckModels.WallHeight;

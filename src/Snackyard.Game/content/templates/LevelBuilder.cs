@@ -35,9 +35,10 @@ public static class LevelBuilder
         SceneryBuilder.Build(world, level);
         var joystick = HudBuilder.Joystick(world);
         var player = PlayerBuilder.Build(world, level.Player!, joystick);
-        var truck = level.FoodTruck != null ? FoodTruckBuilder.Build(world, level.FoodTruck) : null;
+        var look = GroundLooks.Get(level.Ground!.Look);
+        var truck = level.FoodTruck != null ? FoodTruckBuilder.Build(world, level.FoodTruck, look.Kitchen) : null;
         var camera = CameraRig.Build(world, level.Camera, player.Transform, truck);
-        if (GroundLooks.Get(level.Ground!.Look).IsSnowy)
+        if (look.IsSnowy)
         {
             WinterLight.Apply(world);
             Snowfall.Build(world, camera, new Vector3(level.Camera.Offset[0], level.Camera.Offset[1], level.Camera.Offset[2]));
@@ -62,7 +63,7 @@ public static class LevelBuilder
         var offers = BuildOffers(world, flow);
         if (level.BonusBag is { } bag) BuildBonusBag(world, managers, bag, offers);
 
-        var counter = CounterBuilder.Build(world, level);
+        var counter = CounterBuilder.Build(world, level, look.Kitchen);
         // The counter hands the player only food that some table orders, so it must know the
         // tables: the customer flow's list grows as tables are bought. (A staff manager, where a
         // level has one, hands over its own list instead.)
