@@ -12,7 +12,7 @@ namespace Snackyard.Game.Content;
 /// rig (the head joint; the torso, behind the back or in front of the chest). The headphones'
 /// cups, the rucksack and its mat are built in white and greys so that a tint gives each walker
 /// colours of its own (see <see cref="HikerGear"/>). A yard holds up to twenty people, so each piece
-/// stays at a few hundred triangles.
+/// stays near a hundred triangles, about a tenth of the person wearing it.
 /// </summary>
 public static class HikerModels
 {
@@ -34,7 +34,7 @@ public static class HikerModels
     public static Model Headphones => ModelCache.Get("Hiker.Headphones", b =>
     {
         const float band = CharacterModels.HeadRadius + 0.07f;
-        const int segments = 7;
+        const int segments = 5;
         for (int i = 0; i < segments; i++)
         {
             // From one ear over the top to the other, in the plane across the face.
@@ -46,8 +46,7 @@ public static class HikerModels
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * (CharacterModels.HeadRadius + 0.02f);
-            b.Cylinder(0.11f, 0.08f, 10, P.White, true, Pose(new(x, HeadMiddle, -0.01f), new(0, 0, 90)));
-            b.Cylinder(0.075f, 0.03f, 8, P.Charcoal, true, Pose(new(x + side * 0.05f, HeadMiddle, -0.01f), new(0, 0, 90)));
+            b.Cylinder(0.11f, 0.09f, 8, P.White, true, Pose(new(x, HeadMiddle, -0.01f), new(0, 0, 90)));
         }
     });
 
@@ -58,8 +57,8 @@ public static class HikerModels
     public static Model Backpack => ModelCache.Get("Hiker.Backpack", b =>
     {
         b.BevelBox(new(0.4f, 0.5f, 0.22f), 0.06f, P.White, At(0, -0.02f, -0.06f));
-        b.BevelBox(new(0.42f, 0.1f, 0.24f), 0.04f, Shade, At(0, 0.24f, -0.06f));
-        b.BevelBox(new(0.28f, 0.18f, 0.06f), 0.03f, Shade, At(0, -0.1f, -0.19f));
+        b.Box(new(0.42f, 0.1f, 0.24f), Shade, At(0, 0.24f, -0.06f));
+        b.Box(new(0.28f, 0.18f, 0.06f), Shade, At(0, -0.1f, -0.19f));
         foreach (float x in (ReadOnlySpan<float>)[-0.13f, 0.13f])
         {
             // Over the shoulder and down the chest (the chest is 0.35 in front of the slot).
@@ -70,7 +69,7 @@ public static class HikerModels
 
     /// <summary>The sleeping mat rolled across the top of the rucksack, tinted apart from the pack.</summary>
     public static Model BackpackMat => ModelCache.Get("Hiker.BackpackMat", b =>
-        b.Cylinder(0.08f, 0.5f, 8, P.White, true, Pose(new(0, 0.33f, -0.1f), new(0, 0, 90))));
+        b.Cylinder(0.08f, 0.5f, 6, P.White, true, Pose(new(0, 0.33f, -0.1f), new(0, 0, 90))));
 
     /// <summary>
     /// The binoculars' slot sits in front of the upper chest; they hang a little lower on a strap
@@ -80,8 +79,7 @@ public static class HikerModels
     {
         foreach (float x in (ReadOnlySpan<float>)[-0.06f, 0.06f])
         {
-            b.Cylinder(0.055f, 0.15f, 8, P.Charcoal, true, At(x, -0.12f, 0.04f));
-            b.Cylinder(0.058f, 0.02f, 8, P.Glass, true, At(x, -0.2f, 0.04f));
+            b.Frustum(0.058f, 0.05f, 0.15f, 6, P.Charcoal, true, At(x, -0.12f, 0.04f));
             b.Cylinder(0.035f, 0.05f, 6, P.Charcoal, true, At(x, -0.02f, 0.04f));
         }
         b.Box(new(0.08f, 0.06f, 0.04f), P.SteelDark, At(0, -0.08f, 0.04f));

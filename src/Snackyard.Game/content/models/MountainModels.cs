@@ -34,9 +34,7 @@ public static class MountainModels
     public static Model Flagstones(float[] r, GroundLooks.Look look) => ModelCache.Get($"Flagstones{look.Name}{string.Join(",", r)}", b =>
     {
         float w = r[2] - r[0], d = r[3] - r[1];
-        const float bed = GroundModels.PavingTop - 0.012f;
-        b.Box(new(w, bed, d), look.PavingDark, At((r[0] + r[2]) / 2, bed / 2, (r[1] + r[3]) / 2));
-        const float cell = 1.05f;
+        const float cell = 1.2f;
         int nx = Math.Max(1, (int)MathF.Round(w / cell)), nz = Math.Max(1, (int)MathF.Round(d / cell));
         float cw = w / nx, cd = d / nz;
         // Seeded by the rectangle, so that two beds side by side do not repeat each other's stones.
@@ -61,6 +59,10 @@ public static class MountainModels
             var shade = shades[rng.Next(shades.Length)];
             for (int k = 0; k < sides; k++) Up(b, centre, ring[k], ring[(k + 1) % sides], shade);
         }
+        // The gravel goes in after the stones that lie on it: drawn in this order, the bed's pixels
+        // under a stone fail the depth test instead of being shaded and then painted over.
+        const float bed = GroundModels.PavingTop - 0.012f;
+        b.Box(new(w, bed, d), look.PavingDark, At((r[0] + r[2]) / 2, bed / 2, (r[1] + r[3]) / 2));
     });
 
     /// <summary>A random shift in [−<paramref name="width"/>/2, <paramref name="width"/>/2].</summary>

@@ -136,12 +136,10 @@ public static partial class PropModels
                 float reach = 1f + 0.12f * MathF.Sin(2 * a + 1f) + 0.08f * MathF.Sin(3 * a + 2f);
                 return new Vector3(MathF.Sin(a) * 5f * reach * scale, y, MathF.Cos(a) * 3.5f * reach * scale);
             }
-            for (int i = 0; i < points; i++)
-            {
-                Up(b, new(0, 0.006f, 0), Edge(i, 1.1f, 0.006f), Edge(i + 1, 1.1f, 0.006f), Shore);
-                Up(b, new(0, 0.012f, 0), Edge(i, 0.98f, 0.012f), Edge(i + 1, 0.98f, 0.012f), LakeShallow);
-                Up(b, new(0, 0.018f, 0), Edge(i, 0.78f, 0.018f), Edge(i + 1, 0.78f, 0.018f), LakeDeep);
-            }
+            // Top layer first, so that the wider layers under it fail the depth test where it covers them.
+            for (int i = 0; i < points; i++) Up(b, new(0, 0.018f, 0), Edge(i, 0.78f, 0.018f), Edge(i + 1, 0.78f, 0.018f), LakeDeep);
+            for (int i = 0; i < points; i++) Up(b, new(0, 0.012f, 0), Edge(i, 0.98f, 0.012f), Edge(i + 1, 0.98f, 0.012f), LakeShallow);
+            for (int i = 0; i < points; i++) Up(b, new(0, 0.006f, 0), Edge(i, 1.1f, 0.006f), Edge(i + 1, 1.1f, 0.006f), Shore);
             for (int i = 0; i < 5; i++)
                 b.Box(new(0.9f, 0.005f, 0.06f), LakeShallow, At(-2.5f + i * 1.2f, 0.022f, -1.2f + (i % 3) * 1.1f));
             foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(2.6f, 1.6f), (3.0f, 1.1f), (-1.8f, -2.1f)])
