@@ -38,6 +38,9 @@ public static class KitchenLooks
     /// <summary>The meadow's diner: a yellow truck with red trim, blue-grey and white floor tiles.</summary>
     public static readonly KitchenLook Diner = new();
 
+    /// <summary>The kitchen of a level's setting (the truck the map drives there wears it too); the diner's for a level without a file.</summary>
+    public static KitchenLook For(int level) => LevelTitles.LookFor(level)?.Kitchen ?? Diner;
+
     private static readonly Color Teal = Color.FromHex("#2AA89C");
 
     /// <summary>A teal boathouse kiosk with white trim, white and sea-green tiles underfoot.</summary>
