@@ -66,7 +66,7 @@ public static class KitchenLooks
     /// <summary>A town café in navy and cream on a cream and slate bistro floor.</summary>
     public static readonly KitchenLook Cafe = new()
     {
-        Walls = Cream, Trim = Navy, Cab = Navy, Awning = Navy, AwningStripe = Cream,
+        Walls = Navy, Trim = Cream, Cab = Navy, Awning = Navy, AwningStripe = Cream,
         FloorTile = Cream, FloorTileAlt = Color.FromHex("#5A5F69"),
         WallTile = Cream, WallTileAlt = Color.FromHex("#A9B8D4"),
         CounterWood = P.WoodDark, CounterTop = Cream, CounterPanel = Navy, CounterPanelAlt = Cream,
@@ -75,11 +75,11 @@ public static class KitchenLooks
     private static readonly Color Forest = Color.FromHex("#2F7443");
     private static readonly Color Timber = Color.FromHex("#8A5A32");
 
-    /// <summary>A hut in forest green and timber, on a floor of pale pine.</summary>
+    /// <summary>A hut in forest green and timber, on a floor of weathered boards.</summary>
     public static readonly KitchenLook Hut = new()
     {
         Walls = Forest, Trim = Timber, Cab = Forest, Awning = Forest, AwningStripe = Color.FromHex("#F3E6C8"),
-        FloorTile = Color.FromHex("#DDB67E"), FloorTileAlt = Color.FromHex("#C39A63"),
+        FloorTile = Color.FromHex("#C9B08E"), FloorTileAlt = Color.FromHex("#A88E6E"),
         WallTile = Color.FromHex("#F3E6C8"), WallTileAlt = Color.FromHex("#C8DDB8"),
         CounterWood = Timber, CounterPanel = Forest, CounterPanelAlt = Color.FromHex("#F3E6C8"),
     };
