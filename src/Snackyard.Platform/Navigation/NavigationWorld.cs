@@ -227,6 +227,9 @@ public sealed class NavigationWorld
         foreach (var a in agents) Place(a, dt);
     }
 
+    /// <summary>How near its next corner a walker looks past it for the corner after.</summary>
+    private const float CornerSightRange = 2f;
+
     /// <summary>The velocity that takes the agent along its path, braking on the approach; also moves on to the next corner.</summary>
     private Vector3 FollowPath(NavAgent a)
     {
@@ -235,6 +238,11 @@ public sealed class NavigationWorld
         int last = corners.Count - 1;
         float turn = MathF.Max(0.1f, a.Speed * 0.04f);
         while (a.CornerIndex < last && MathX.DistanceXZ(pos, corners[a.CornerIndex]) < turn) a.CornerIndex++;
+        // A walker pushed past a corner by others may never get close to it, and a few turning
+        // back to the same corner hold each other off it for good: near a corner, once the one
+        // after it is in sight, it is no longer needed.
+        while (a.CornerIndex < last && MathX.DistanceXZ(pos, corners[a.CornerIndex]) < CornerSightRange
+               && _grid!.LineWalkable(pos, corners[a.CornerIndex + 1])) a.CornerIndex++;
         float remaining = PathLength(pos, corners, a.CornerIndex);
         a.Remaining = remaining;
         if (a.StoppingDistance > 0 && remaining <= a.StoppingDistance)

@@ -164,6 +164,39 @@ public class NavAgentTests
         Assert.Equal(0f, agent.RemainingDistance);
     }
 
+    /// <summary>
+    /// Walkers that came round the same corner of a shed, pushed past it by each other (as the
+    /// crowd at a boat does): turning back to touch the corner, they would hold each other off it
+    /// for good; they must go straight on once their goals are in sight.
+    /// </summary>
+    [Fact]
+    public void Walkers_pushed_past_the_corner_they_were_making_for_go_straight_on()
+    {
+        var level = new NavTestLevel();
+        var shed = level.Box(3f, 3f, 6f, 6f); // x and z from 0 to 6
+        level.Bake();
+        var corner = new Vector3(-0.5f, 0, -0.5f); // where paths from the far side turn round the shed
+        var walkers = new List<NavAgent>();
+        for (int i = 0; i < 4; i++)
+        {
+            // A ring round the corner, too tight for all of them to touch it.
+            float angle = (-135f + 35f * i) * MathX.Deg2Rad;
+            var walker = level.Agent(corner.X + 0.6f * MathF.Cos(angle), corner.Z + 0.6f * MathF.Sin(angle));
+            var goal = new Vector3(4f + i, 0, -1.4f);
+            Assert.True(walker.SetDestination(goal));
+            Assert.True(level.World.Navigation.HasLineOfSight(walker.Transform.Position, goal));
+            walker.PathCorners.Clear();
+            walker.PathCorners.AddRange([corner, goal]);
+            walkers.Add(walker);
+        }
+
+        float closest = float.MaxValue;
+        float seconds = level.RunUntilArrived(10f, () => closest = MathF.Min(closest, walkers.Min(w => NavTestLevel.DistanceToBox(shed, w.Transform.Position))), [.. walkers]);
+
+        Assert.True(seconds < 10f, string.Join(" ", walkers.Select(w => w.Transform.Position)));
+        Assert.True(closest > 0.2f, $"came within {closest} of the shed");
+    }
+
     [Fact]
     public void Two_agents_meeting_head_on_in_a_corridor_pass_each_other_and_keep_apart()
     {
