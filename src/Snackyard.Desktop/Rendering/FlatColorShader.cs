@@ -5,6 +5,8 @@ namespace Snackyard.Desktop.Rendering;
 /// <summary>
 /// The shader for baked geometry: position through the view, colour straight from the vertex.
 /// No texture is read, which matters on software rasterisers where every per-pixel fetch costs.
+/// The colour is not interpolated either: lighting is baked per face and the game's meshes colour
+/// whole faces, so a flat colour gives the same picture for less work per pixel.
 /// </summary>
 public static class FlatColorShader
 {
@@ -13,7 +15,7 @@ public static class FlatColorShader
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
@@ -23,7 +25,7 @@ public static class FlatColorShader
 
     private const string Fragment = """
         #version 330
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {

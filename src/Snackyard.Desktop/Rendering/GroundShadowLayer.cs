@@ -58,8 +58,9 @@ public sealed unsafe class GroundShadowLayer : IDisposable
     private Vector2 _max;
     private float _height;
     // The overlay is drawn only over squares of ground that hold some shadow: multiplying
-    // white over the rest would cost a texture read per pixel for nothing.
-    private const float TileSize = 2f;
+    // white over the rest would cost a texture read per pixel for nothing. Metre squares follow
+    // the shadows closely while their quads stay few.
+    private const float TileSize = 1f;
     private bool[] _tiles = [];
     private int _tilesX;
     private int _tilesZ;
