@@ -88,6 +88,13 @@ public partial class Customer : Component
     /// <summary>The boat level: customers arrive and leave by boat.</summary>
     internal const int BoatLevel = 6;
 
+    /// <summary>
+    /// True on the boat level, in every round: once the levels repeat, the saved level goes on
+    /// counting (13 is the boat level of the second round), and its harbour keeps its boat.
+    /// </summary>
+    internal static bool IsOnBoatLevel
+        => LevelRound.LevelOfRound(SaveLoad.Instance?.curLevel ?? 0, Global.Instance?.MAX_LEVEL ?? 0) == BoatLevel;
+
     private const float SitTurnTime = 0.15f;
     private const float StandUpDelay = 0.8f;
     private const float WalkAwayDelay = 0.5f;
@@ -326,7 +333,7 @@ public partial class Customer : Component
     internal void GoToExit()
     {
         var manager = _customersManager;
-        if (SaveLoad.Instance?.curLevel == BoatLevel && manager != null)
+        if (IsOnBoatLevel && manager != null)
         {
             Vector3? destination = _exitTransform?.Position;
             if (!manager.IsBoatSailed && manager._boatWaitPositions.Length > 0)

@@ -70,7 +70,7 @@ public class CustomersManager : Component
     {
         if (_queueTransform != null) _queueCurrentPosition = _queueTransform.Position;
         float startDelay = 0f;
-        if (SaveLoad.Instance?.curLevel == Customer.BoatLevel)
+        if (Customer.IsOnBoatLevel)
         {
             _boatAnim?.Play();
             startDelay = BoatArrivalTime;
@@ -114,7 +114,7 @@ public class CustomersManager : Component
         var customer = World.Instantiate(_customerPrefab, at, Quaternion.Identity);
         if (Global.Instance?.FedColorGradient == true) customer.FedColorGradient = true;
         Welcome(customer);
-        if (SaveLoad.Instance?.curLevel == Customer.BoatLevel) _onBoatCustomersSpawned++;
+        if (Customer.IsOnBoatLevel) _onBoatCustomersSpawned++;
 
         Transform? chair;
         if (_vipsInQueue.Count > 0 || (chair = GetFreeChairPlace()) == null)

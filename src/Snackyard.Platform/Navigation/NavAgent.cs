@@ -37,6 +37,8 @@ public sealed class NavAgent : Component
     internal float Remaining;
     internal Vector3 CurrentVelocity;
     internal int PathGridVersion;
+    /// <summary>An obstacle took part of the last step's move.</summary>
+    internal bool Blocked;
 
     // Scratch of the current step.
     internal Vector3 StepPosition;

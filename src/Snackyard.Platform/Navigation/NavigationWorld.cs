@@ -217,6 +217,7 @@ public sealed class NavigationWorld
         {
             if (a.Pending && _grid != null && _plansThisStep < MaxPlansPerStep) Plan(a);
             else if (!a.Pending && a.HasPath && a.PathGridVersion != GridVersion) Revalidate(a);
+            else if (a.Blocked && a.HasPath && _plansThisStep < MaxPlansPerStep && LostSightOfCorner(a)) Plan(a);
             a.StepMoving = a.HasPath && !a.IsStopped;
             a.StepDesired = a.StepMoving ? FollowPath(a) : Vector3.Zero;
         }
@@ -226,6 +227,9 @@ public sealed class NavigationWorld
         foreach (var a in agents) Place(a, dt);
     }
 
+    /// <summary>How near its next corner a walker looks past it for the corner after.</summary>
+    private const float CornerSightRange = 2f;
+
     /// <summary>The velocity that takes the agent along its path, braking on the approach; also moves on to the next corner.</summary>
     private Vector3 FollowPath(NavAgent a)
     {
@@ -234,6 +238,11 @@ public sealed class NavigationWorld
         int last = corners.Count - 1;
         float turn = MathF.Max(0.1f, a.Speed * 0.04f);
         while (a.CornerIndex < last && MathX.DistanceXZ(pos, corners[a.CornerIndex]) < turn) a.CornerIndex++;
+        // A walker pushed past a corner by others may never get close to it, and a few turning
+        // back to the same corner hold each other off it for good: near a corner, once the one
+        // after it is in sight, it is no longer needed.
+        while (a.CornerIndex < last && MathX.DistanceXZ(pos, corners[a.CornerIndex]) < CornerSightRange
+               && _grid!.LineWalkable(pos, corners[a.CornerIndex + 1])) a.CornerIndex++;
         float remaining = PathLength(pos, corners, a.CornerIndex);
         a.Remaining = remaining;
         if (a.StoppingDistance > 0 && remaining <= a.StoppingDistance)
@@ -272,6 +281,7 @@ public sealed class NavigationWorld
 
     private void Move(NavAgent a, float dt)
     {
+        a.Blocked = false;
         var v = MathX.MoveTowards(a.CurrentVelocity, a.StepDesired, MathF.Max(a.Acceleration, 0.01f) * dt);
         v.Y = 0;
         var pos = a.StepPosition;
@@ -290,7 +300,9 @@ public sealed class NavigationWorld
                 return;
             }
         }
-        var next = ClampToWalkable(pos, pos + v * dt);
+        var wanted = pos + v * dt;
+        var next = ClampToWalkable(pos, wanted);
+        a.Blocked = next != wanted;
         // What a wall took from the move is taken from the velocity too.
         if (next.X == pos.X && v.X * dt != 0) v.X = 0;
         if (next.Z == pos.Z && v.Z * dt != 0) v.Z = 0;
@@ -346,6 +358,18 @@ public sealed class NavigationWorld
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Steering round others and being pushed apart can carry a walker off its path until an
+    /// obstacle stands between it and its next corner; in a notch of the obstacle's stepped edge
+    /// it then slides neither way. A walker that ran into something and no longer sees its next
+    /// corner plans again from where it stands.
+    /// </summary>
+    private bool LostSightOfCorner(NavAgent a)
+    {
+        var pos = a.Transform.Position;
+        return _grid!.IsWalkableAt(pos) && !_grid.LineWalkable(pos, a.PathCorners[a.CornerIndex]);
     }
 
     private Vector3 ClampToWalkable(Vector3 from, Vector3 to)

@@ -1,6 +1,7 @@
 using Snackyard.Game.Content;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Production;
+using Snackyard.Game.Progression;
 using Snackyard.Platform.Maths;
 using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
@@ -38,6 +39,26 @@ public sealed class KitchenLooksTests : LevelRunTestBase
             var key = (look.Kitchen.Walls, look.Kitchen.FloorTileAlt);
             Assert.False(seen.TryGetValue(key, out var other), $"{look.Name}'s kitchen looks like {other}'s");
             seen[key] = look.Name;
+        }
+    }
+
+    [Theory]
+    [InlineData("Map")]
+    [InlineData("Map2")]
+    public void The_truck_that_drives_to_a_restaurant_on_the_map_wears_that_restaurants_kitchen(string mapName)
+    {
+        var layout = MapLayouts.For(mapName);
+        var world = new World(new WorldOptions { Seed = 1 });
+        MapScene.Build(world, layout);
+
+        var trucks = world.FindObjectOfType<LevelsMap>(includeInactive: true)!._trucks;
+        Assert.Equal(layout.Destinations.Count(), trucks.Length);
+        foreach (int level in layout.Destinations)
+        {
+            string path = LevelFile.PathFor(level);
+            var k = File.Exists(path) ? GroundLooks.Get(LevelFile.Load(path).Ground!.Look).Kitchen : KitchenLooks.Diner;
+            var truck = trucks.Single(t => t.Name == $"Truck{level}");
+            Assert.Subset(ColoursOf(truck.Transform.Parent!, truck.Name), new HashSet<Color> { k.Walls, k.Trim, k.Cab, k.Awning, k.AwningStripe });
         }
     }
 }

@@ -124,3 +124,25 @@ public class PassengerBoatCycleTests : DiningTestBase
         Assert.Equal(BoatModels.DeckTop, local.Y, 2);
     }
 }
+
+/// <summary>The harbour met again once the levels repeat: the saved level has gone on counting.</summary>
+public class PassengerBoatLaterRoundTests : DiningTestBase
+{
+    public PassengerBoatLaterRoundTests() : base(level: 6 + 7) => Global.MAX_LEVEL = 7;
+
+    [Fact]
+    public void The_boat_level_of_a_later_round_keeps_its_boat_and_its_leavers_wait_for_it()
+    {
+        var flow = AddFlow();
+        var data = new BoatData { Berth = [12, 0], From = [12, -40], To = [40, 30], WaitPlaces = [[9.6f, 0]] };
+        BoatBuilder.Build(World, data, flow);
+        var c = World.Instantiate(CustomerTemplate(), new Vector3(0, 0, 0), Quaternion.Identity);
+        c.InitValues(flow, flow._exitTransform, [], []);
+        Step();
+
+        Assert.True(flow._boatAnim!.IsPlaying);
+        c.GoToExit();
+        Assert.Equal([c], flow._boatWaiters);
+        RunUntil(() => c.IsDestroyed, 12, "boarded and taken away");
+    }
+}

@@ -129,6 +129,74 @@ public class NavAgentTests
         Assert.Equal(0f, agent.RemainingDistance);
     }
 
+    /// <summary>
+    /// A crowd can shove a walker off its path, so that its next corner lies behind an obstacle.
+    /// The walker in the notch of a crate's stepped edge, heading into the crate, can slide
+    /// neither way; it must find its way again instead of standing there for good.
+    /// </summary>
+    [Theory]
+    [InlineData(45f, 1.05f, 1.05f, -4f, -4f)]   // onto the near face of a crate set at an angle, the way on behind it
+    [InlineData(45f, -1.05f, 1.05f, 4f, -4f)]
+    [InlineData(30f, 1.3f, 0.9f, -4f, -3f)]
+    public void A_walker_shoved_against_an_obstacle_between_it_and_its_next_corner_finds_its_way_again(
+        float yaw, float shovedX, float shovedZ, float goalX, float goalZ)
+    {
+        var level = new NavTestLevel();
+        var crate = level.Box(0, 0, 2f, 2f, yaw);
+        level.Bake();
+        // The way from the start to the goal is straight and clear of the crate.
+        var agent = level.Agent(-goalX, goalZ);
+        var goal = new Vector3(goalX, 0, goalZ);
+        Assert.True(agent.SetDestination(goal));
+        Assert.Single(agent.Corners);
+        level.World.Step(1 / 60f);
+
+        var shoved = new Vector3(shovedX, 0, shovedZ);
+        Assert.True(level.World.Navigation.IsWalkable(shoved));
+        Assert.False(level.World.Navigation.HasLineOfSight(shoved, goal));
+        agent.Transform.Position = shoved;
+
+        float closest = float.MaxValue;
+        float seconds = level.RunUntilArrived(10f, () => closest = MathF.Min(closest, NavTestLevel.DistanceToBox(crate, agent.Transform.Position)), agent);
+
+        Assert.True(seconds < 10f, $"stood at {agent.Transform.Position}");
+        Assert.True(closest > 0.2f, $"came within {closest} of the crate");
+        Assert.Equal(0f, agent.RemainingDistance);
+    }
+
+    /// <summary>
+    /// Walkers that came round the same corner of a shed, pushed past it by each other (as the
+    /// crowd at a boat does): turning back to touch the corner, they would hold each other off it
+    /// for good; they must go straight on once their goals are in sight.
+    /// </summary>
+    [Fact]
+    public void Walkers_pushed_past_the_corner_they_were_making_for_go_straight_on()
+    {
+        var level = new NavTestLevel();
+        var shed = level.Box(3f, 3f, 6f, 6f); // x and z from 0 to 6
+        level.Bake();
+        var corner = new Vector3(-0.5f, 0, -0.5f); // where paths from the far side turn round the shed
+        var walkers = new List<NavAgent>();
+        for (int i = 0; i < 4; i++)
+        {
+            // A ring round the corner, too tight for all of them to touch it.
+            float angle = (-135f + 35f * i) * MathX.Deg2Rad;
+            var walker = level.Agent(corner.X + 0.6f * MathF.Cos(angle), corner.Z + 0.6f * MathF.Sin(angle));
+            var goal = new Vector3(4f + i, 0, -1.4f);
+            Assert.True(walker.SetDestination(goal));
+            Assert.True(level.World.Navigation.HasLineOfSight(walker.Transform.Position, goal));
+            walker.PathCorners.Clear();
+            walker.PathCorners.AddRange([corner, goal]);
+            walkers.Add(walker);
+        }
+
+        float closest = float.MaxValue;
+        float seconds = level.RunUntilArrived(10f, () => closest = MathF.Min(closest, walkers.Min(w => NavTestLevel.DistanceToBox(shed, w.Transform.Position))), [.. walkers]);
+
+        Assert.True(seconds < 10f, string.Join(" ", walkers.Select(w => w.Transform.Position)));
+        Assert.True(closest > 0.2f, $"came within {closest} of the shed");
+    }
+
     [Fact]
     public void Two_agents_meeting_head_on_in_a_corridor_pass_each_other_and_keep_apart()
     {

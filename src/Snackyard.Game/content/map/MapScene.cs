@@ -113,7 +113,8 @@ public static class MapScene
             int leg = level - layout.StartLevel;
             string name = $"Truck{level}";
             var truck = Props.Child(parent.Transform, name, Flat(road.At(layout.StopPoints[leg - 1])));
-            Props.Show(truck, MapModels.Truck);
+            // The truck bought for the next restaurant already wears that kitchen's colours.
+            Props.Show(truck, MapModels.Truck(KitchenLooks.For(level)));
             truck.Transform.LocalScale = new Vector3(1.25f);
             truck.AddComponent<BlobShadow>().Radius = 1.2f;
             animation.AddClip(road.Drive(level, name, layout.StopPoints[leg - 1], layout.StopPoints[leg]));

@@ -38,6 +38,9 @@ public static class KitchenLooks
     /// <summary>The meadow's diner: a yellow truck with red trim, blue-grey and white floor tiles.</summary>
     public static readonly KitchenLook Diner = new();
 
+    /// <summary>The kitchen of a level's setting (the truck the map drives there wears it too); the diner's for a level without a file.</summary>
+    public static KitchenLook For(int level) => LevelTitles.LookFor(level)?.Kitchen ?? Diner;
+
     private static readonly Color Teal = Color.FromHex("#2AA89C");
 
     /// <summary>A teal boathouse kiosk with white trim, white and sea-green tiles underfoot.</summary>
@@ -66,7 +69,7 @@ public static class KitchenLooks
     /// <summary>A town café in navy and cream on a cream and slate bistro floor.</summary>
     public static readonly KitchenLook Cafe = new()
     {
-        Walls = Cream, Trim = Navy, Cab = Navy, Awning = Navy, AwningStripe = Cream,
+        Walls = Navy, Trim = Cream, Cab = Navy, Awning = Navy, AwningStripe = Cream,
         FloorTile = Cream, FloorTileAlt = Color.FromHex("#5A5F69"),
         WallTile = Cream, WallTileAlt = Color.FromHex("#A9B8D4"),
         CounterWood = P.WoodDark, CounterTop = Cream, CounterPanel = Navy, CounterPanelAlt = Cream,
@@ -75,11 +78,11 @@ public static class KitchenLooks
     private static readonly Color Forest = Color.FromHex("#2F7443");
     private static readonly Color Timber = Color.FromHex("#8A5A32");
 
-    /// <summary>A hut in forest green and timber, on a floor of pale pine.</summary>
+    /// <summary>A hut in forest green and timber, on a floor of weathered boards.</summary>
     public static readonly KitchenLook Hut = new()
     {
         Walls = Forest, Trim = Timber, Cab = Forest, Awning = Forest, AwningStripe = Color.FromHex("#F3E6C8"),
-        FloorTile = Color.FromHex("#DDB67E"), FloorTileAlt = Color.FromHex("#C39A63"),
+        FloorTile = Color.FromHex("#C9B08E"), FloorTileAlt = Color.FromHex("#A88E6E"),
         WallTile = Color.FromHex("#F3E6C8"), WallTileAlt = Color.FromHex("#C8DDB8"),
         CounterWood = Timber, CounterPanel = Forest, CounterPanelAlt = Color.FromHex("#F3E6C8"),
     };

@@ -19,16 +19,16 @@ public static class MapModels
     public const float BoardWidth = 5.6f;
     public const float BoardTall = 2.2f;
 
-    /// <summary>The food truck of the map, about 2.4 long, driving towards +z.</summary>
-    public static Model Truck => ModelCache.Get("MapTruck", b =>
+    /// <summary>The food truck of the map, about 2.4 long, driving towards +z, in the colours of the kitchen it will become.</summary>
+    public static Model Truck(KitchenLook k) => ModelCache.Get($"MapTruck{k.Key}", b =>
     {
-        b.BevelBox(new(1.3f, 1.15f, 1.6f), 0.08f, P.Yellow, At(0, 0.95f, -0.3f));
-        b.Box(new(1.34f, 0.22f, 1.64f), P.Red, At(0, 0.46f, -0.3f));
+        b.BevelBox(new(1.3f, 1.15f, 1.6f), 0.08f, k.Walls, At(0, 0.95f, -0.3f));
+        b.Box(new(1.34f, 0.22f, 1.64f), k.Trim, At(0, 0.46f, -0.3f));
         // The serving hatch and its striped awning on the right side.
         b.Box(new(0.04f, 0.5f, 1.0f), P.Glass, At(0.66f, 1.05f, -0.3f));
         for (int i = 0; i < 4; i++)
-            b.Wedge(new(0.25f, 0.12f, 0.3f), i % 2 == 0 ? P.Red : P.White, Pose(new(0.78f, 1.38f, -0.68f + i * 0.25f), new(0, 90, 0)));
-        b.BevelBox(new(1.2f, 0.85f, 0.8f), 0.1f, P.Red, At(0, 0.8f, 0.85f));
+            b.Wedge(new(0.25f, 0.12f, 0.3f), i % 2 == 0 ? k.Awning : k.AwningStripe, Pose(new(0.78f, 1.38f, -0.68f + i * 0.25f), new(0, 90, 0)));
+        b.BevelBox(new(1.2f, 0.85f, 0.8f), 0.1f, k.Cab, At(0, 0.8f, 0.85f));
         b.Box(new(1.0f, 0.35f, 0.04f), P.Glass, At(0, 1.0f, 1.26f));
         b.Box(new(0.3f, 0.1f, 0.04f), P.Lemon, At(-0.38f, 0.62f, 1.26f));
         b.Box(new(0.3f, 0.1f, 0.04f), P.Lemon, At(0.38f, 0.62f, 1.26f));

@@ -34,7 +34,7 @@ public static class BoatBuilder
         // Out of sight until the flow sends the first boat in.
         boat.Transform.Position = Props.Ground(data.From!);
         boat.Transform.Rotation = Props.Facing(Heading(data.From!, data.Berth!));
-        Props.Shown(boat.Transform, "Ferry", BoatModels.Ferry);
+        Props.Shown(boat.Transform, "Ferry", BoatModels.Ferry).SceneObject.AddComponent<BoatRocking>();
 
         // The gangway goes out on the quay's side: the side of the waiting places.
         float side = QuaySide(data);

@@ -46,12 +46,12 @@ public static class TruckBarBuilder
         bar._cntr = slot.SceneObject;
         // The road ends at the last restaurant: its bar and window invite the player back into it.
         bool last = LevelRound.IsLastLevel(level, SceneBuildList.LevelCount);
-        BuildBar(world, slot.Transform, bar, last);
+        BuildBar(world, slot.Transform, bar, TruckIcon(last ? level : level + 1), last);
         BuildWindow(world, canvas.Transform, bar, level, last);
         return bar;
     }
 
-    private static void BuildBar(World world, Transform parent, NewTruckProgressBar bar, bool last)
+    private static void BuildBar(World world, Transform parent, NewTruckProgressBar bar, Sprite truckIcon, bool last)
     {
         var panel = UiFactory.CreatePanel(parent, "Truck Bar", BarSize);
         panel.RaycastTarget = false;
@@ -60,7 +60,7 @@ public static class TruckBarBuilder
         panel.SceneObject.SetActive(false);
         bar._progressBarGroup = rect;
 
-        var icon = UiFactory.CreateImage(panel.Transform, "Truck", new Vector2(84, 84), Color.White, TruckIcon);
+        var icon = UiFactory.CreateImage(panel.Transform, "Truck", new Vector2(84, 84), Color.White, truckIcon);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.SceneObject.GetRequiredComponent<UiRect>().Anchor(new Vector2(0, 0.5f)).AnchoredPosition = new Vector2(6, 2);
@@ -108,7 +108,7 @@ public static class TruckBarBuilder
         heading.Wrap = false;
         heading.Outline = UiStyle.TextOutline with { Width = 3 };
 
-        var icon = UiFactory.CreateImage(card.Transform, "Truck", new Vector2(160, 160), Color.White, TruckIcon);
+        var icon = UiFactory.CreateImage(card.Transform, "Truck", new Vector2(160, 160), Color.White, TruckIcon(last ? level : level + 1));
         icon.PreserveAspect = true;
         icon.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, TruckY);
         // Each time the window drops in, the truck hops once it has landed.
@@ -140,6 +140,11 @@ public static class TruckBarBuilder
 
     private const float TruckY = 78;
 
-    /// <summary>The map's little truck, drawn once as a picture.</summary>
-    public static Sprite TruckIcon => ModelIcons.Get("map_truck", () => MapModels.Truck);
+    /// <summary>The map's little truck that takes the player to <paramref name="level"/>, in that kitchen's colours, drawn once as a picture.</summary>
+    public static Sprite TruckIcon(int level)
+    {
+        var kitchen = KitchenLooks.For(level);
+        return ModelIcons.Get($"map_truck{kitchen.Key}", () => MapModels.Truck(kitchen));
+    }
+
 }
