@@ -58,9 +58,10 @@ public sealed unsafe class GroundShadowLayer : IDisposable
     private Vector2 _max;
     private float _height;
     // The overlay is drawn only over squares of ground that hold some shadow: multiplying
-    // white over the rest would cost a texture read per pixel for nothing. Metre squares follow
-    // the shadows closely while their quads stay few.
-    private const float TileSize = 1f;
+    // white over the rest would cost a texture read per pixel for nothing. Smaller squares would
+    // follow the shadows more closely, but every quad costs the game's thread its setup, and on a
+    // quiet machine that thread, not the pixels, sets the pace.
+    private const float TileSize = 2f;
     private bool[] _tiles = [];
     private int _tilesX;
     private int _tilesZ;
