@@ -12,6 +12,8 @@ namespace Snackyard.Desktop;
 /// </summary>
 public static class FrameLoop
 {
+    private const int MaxSlowFramesLogged = 20;
+
     public static RunStatistics Run(World world, IFrameHost host, IFrameClock clock, double? seconds, Func<bool> stopRequested)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -21,11 +23,22 @@ public static class FrameLoop
         var stats = new RunStatistics();
         var watch = new Stopwatch();
         var frameWatch = new Stopwatch();
+        double lastUpdateMs = 0, lastDrawMs = 0;
+        int lastGcCount = GC.CollectionCount(0);
+        int slowFramesLogged = 0;
         stats.Start();
         while (!host.CloseRequested && !stopRequested())
         {
             // A frame runs from here to here again, the wait for the display included.
-            if (frameWatch.IsRunning) stats.RecordFrameTime(frameWatch.Elapsed.TotalMilliseconds);
+            if (frameWatch.IsRunning)
+            {
+                double frameMs = frameWatch.Elapsed.TotalMilliseconds;
+                int gcCount = GC.CollectionCount(0);
+                // A hitch a player can see is worth a line saying where its time went (a few per run).
+                if (stats.RecordFrameTime(frameMs) && slowFramesLogged++ < MaxSlowFramesLogged)
+                    world.Log.Info($"Slow frame: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections)");
+                lastGcCount = gcCount;
+            }
             frameWatch.Restart();
             host.BeforeUpdate(world);
             float dt = clock.NextDelta();
@@ -44,6 +57,8 @@ public static class FrameLoop
             updateMs += watch.Elapsed.TotalMilliseconds;
 
             stats.RecordFrame(updateMs, drawMs);
+            lastUpdateMs = updateMs;
+            lastDrawMs = drawMs;
             if (last) break;
         }
         stats.Stop();

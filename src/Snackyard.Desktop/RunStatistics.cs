@@ -47,18 +47,20 @@ public sealed class RunStatistics
     public void Start() => _wall.Start();
     public void Stop() => _wall.Stop();
 
-    /// <summary>Records one frame's whole time, from its start to the next frame's.</summary>
-    public void RecordFrameTime(double frameMs)
+    /// <summary>Records one frame's whole time, from its start to the next frame's; true for a hitch after the warm-up (over 50 ms).</summary>
+    public bool RecordFrameTime(double frameMs)
     {
-        if (WallSeconds < WarmUpSeconds) return;
+        if (WallSeconds < WarmUpSeconds) return false;
         _warmFrames++;
         if (frameMs > FrameMsMax)
         {
             FrameMsMax = frameMs;
             FrameMsMaxAtSeconds = WallSeconds;
         }
-        if (frameMs > 50) FramesOver50Ms++;
+        bool hitch = frameMs > 50;
+        if (hitch) FramesOver50Ms++;
         _frameBins[Math.Clamp((int)(frameMs / BinMs), 0, _frameBins.Length - 1)]++;
+        return hitch;
     }
 
     private double Percentile(double q)

@@ -25,7 +25,7 @@ public class FrameRateTests
     public void Frame_times_count_only_after_the_warm_up_and_give_the_worst_and_the_99th_percentile()
     {
         var stats = new RunStatistics();
-        stats.RecordFrameTime(400); // before Start: the clock reads 0 s, inside the warm-up
+        Assert.False(stats.RecordFrameTime(400)); // before Start: the clock reads 0 s, inside the warm-up
         Assert.Equal(0, stats.FrameMsMax);
 
         var warm = RunStatistics.ForTests(wallSeconds: RunStatistics.WarmUpSeconds + 1);
@@ -35,7 +35,12 @@ public class FrameRateTests
 
         Assert.Equal(48.25, warm.FrameMsMax, 3);
         Assert.InRange(warm.FrameMsP99, 16.6, 16.71);
-        warm.RecordFrameTime(30);
+        Assert.False(warm.RecordFrameTime(30));
         Assert.InRange(warm.FrameMsP99, 29.9, 30.11);
+
+        // A hitch after the warm-up is counted and reported to the loop, which logs where its time went.
+        Assert.Equal(0, warm.FramesOver50Ms);
+        Assert.True(warm.RecordFrameTime(50.5));
+        Assert.Equal(1, warm.FramesOver50Ms);
     }
 }
