@@ -48,12 +48,21 @@ public sealed class SpriteTextures : IDisposable
         fixed (byte* data = rgba)
         {
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            if (mipmaps)
+            {
+                // The smaller levels are made here and uploaded with the picture: asking the driver
+                // to make them waits for all the drawing it has queued, which is a visible hitch the
+                // first time a picture appears mid-play (80 ms for one icon on the software renderer).
+                var withLevels = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(ref withLevels);
+                texture = Raylib.LoadTextureFromImage(withLevels);
+                Raylib.UnloadImage(withLevels);
+            }
+            else texture = Raylib.LoadTextureFromImage(image);
         }
         // With mipmaps, bilinear filtering reads the nearest level only: half the texture reads of
         // blending two levels, which a software renderer pays for every pixel of every panel and
         // glyph, with no difference to see at the steady sizes the interface is drawn at.
-        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
