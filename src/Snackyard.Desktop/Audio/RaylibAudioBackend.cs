@@ -48,7 +48,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             IsAvailable = false;
         }
-        if (!IsAvailable) _log.Warning("No sound device could be opened: the game runs silently.");
+        // A machine without sound is a way to play, not a fault: the log says so, once, as a fact.
+        if (!IsAvailable) _log.Info("No sound device could be opened: the game runs silently.");
     }
 
     public bool IsAvailable { get; private set; }
