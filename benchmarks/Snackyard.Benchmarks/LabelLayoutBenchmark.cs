@@ -31,7 +31,7 @@ internal static class LabelLayoutBenchmark
             long start = Stopwatch.GetTimestamp();
             layout.Clear();
             for (int i = 0; i < boxes.Length; i++)
-                layout.Add(boxes[i] with { X = boxes[i].X + drift.X, Y = boxes[i].Y + drift.Y }, shifts[i], i % 5, true);
+                layout.Add(boxes[i] with { X = boxes[i].X + drift.X, Y = boxes[i].Y + drift.Y }, shifts[i], i % 5);
             layout.Solve(panels, new Vector2(1280, 720));
             for (int i = 0; i < boxes.Length; i++) shifts[i] = layout.Shift(i);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -50,6 +50,8 @@ public sealed class Canvas : Component
     internal bool LabelHidden;
     /// <summary>How far a label given back its room has faded in again (1: fully there).</summary>
     internal float LabelFadeIn = 1f;
+    /// <summary>How opaque the label layout leaves a label pinned to the screen's edge (0: its spot has left the screen).</summary>
+    internal float LabelEdgeOpacity = 1f;
 
     /// <summary>UI units to pixels on a screen canvas of this size.</summary>
     public float ScaleFactorFor(Vector2 screenSize)

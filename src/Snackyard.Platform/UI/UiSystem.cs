@@ -240,10 +240,11 @@ public sealed partial class UiSystem
         {
             if (!canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
             bool world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
-            if (world && (!canvas.Projected || canvas.LabelHidden)) continue;
+            if (world && (!canvas.Projected || canvas.LabelHidden || canvas.LabelEdgeOpacity <= 0f)) continue;
             var layer = NewLayer(canvas, world, world ? canvas.LastDepth : 0, layers);
             var (map, own) = CanvasRoot(canvas);
-            var tint = world && canvas.LabelFadeIn < 1f ? Color.White.WithAlpha(canvas.LabelFadeIn) : Color.White;
+            float opacity = world ? canvas.LabelFadeIn * canvas.LabelEdgeOpacity : 1f;
+            var tint = opacity < 1f ? Color.White.WithAlpha(opacity) : Color.White;
             VisitContent(canvas.SceneObject, map, own, tint, layer, layers, withText);
         }
         return layers;
@@ -251,7 +252,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Puts every world canvas where the camera sees it, then lays the labels among them out
-    /// together: clear of the kept-out panels, of each other and of the screen's edges.
+    /// together: clear of the kept-out panels, of each other and of the screen's edges (a label
+    /// whose spot leaves the screen stays pinned inside it until it has faded out).
     /// </summary>
     private void ProjectWorldCanvases(Func<Vector3, Vector2?>? worldToScreen, Vector3? cameraPosition)
     {
@@ -275,12 +277,7 @@ public sealed partial class UiSystem
             // place: they are laid out as one and never push each other.
             int index = SharedLabel(canvas);
             if (index >= 0) _labelLayout.Grow(index, b, canvas.LabelPriority);
-            else
-            {
-                var anchor = map.Origin;
-                bool anchorOnScreen = anchor.X >= 0 && anchor.Y >= 0 && anchor.X <= screen.X && anchor.Y <= screen.Y;
-                index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, anchorOnScreen, wasHidden);
-            }
+            else index = _labelLayout.Add(b, canvas.LabelShift, canvas.LabelPriority, wasHidden);
             _labelCanvases.Add(canvas);
             _labelOf.Add(index);
         }
@@ -297,6 +294,7 @@ public sealed partial class UiSystem
             // since it would cover another.
             canvas.LabelFadeIn = hidden ? 0f : MathF.Min(1f, canvas.LabelFadeIn + fade);
             canvas.LabelHidden = hidden;
+            canvas.LabelEdgeOpacity = _labelLayout.Opacity(_labelOf[i]);
             canvas.LastWorldMap = canvas.LastWorldMap with { Origin = canvas.LastWorldMap.Origin + shift };
         }
     }

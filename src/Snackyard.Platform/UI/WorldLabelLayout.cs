@@ -5,9 +5,11 @@ namespace Snackyard.Platform.UI;
 /// <summary>
 /// Places the frame's world labels on the screen so that none covers another or a kept-out panel.
 /// Labels are placed one at a time, the most important first: each takes the nearest spot to its
-/// anchor that is clear of the panels and of the labels already placed (and inside the screen while
-/// its anchor is on it), searching a few steps out of whatever it runs into; a label with no such
-/// spot within reach of its anchor is hidden. Last frame's shift is preferred among equal spots, so
+/// anchor that is clear of the panels and of the labels already placed and wholly inside the
+/// screen, searching a few steps out of whatever it runs into; a label with no such spot within
+/// reach of its anchor is hidden. A label that would stick out of the screen's edge is pinned
+/// inside it, and one that would be wholly off the screen is not seen; between the two it fades
+/// out, so it does not vanish at the edge as the camera turns away. Last frame's shift is preferred among equal spots, so
 /// a label does not jump from side to side as the camera moves.
 /// Runs every frame: everything is kept in arrays that only grow.
 /// </summary>
@@ -25,6 +27,12 @@ public sealed class WorldLabelLayout
     /// </summary>
     public const float ReturnShiftPerSize = 1.2f;
 
+    /// <summary>
+    /// A label pinned to the screen's edge fades out over the last this share of its size that
+    /// its own spot still reaches onto the screen.
+    /// </summary>
+    public const float EdgeFadeShare = 0.1f;
+
     // Each step out of an obstacle branches four ways; three steps find a spot wedged between a
     // panel and two labels, and the candidate list caps the work in a crowd.
     private const int MaxSteps = 3;
@@ -35,10 +43,10 @@ public sealed class WorldLabelLayout
         public Rect Box;
         public Vector2 Previous;
         public int Priority;
-        public bool AnchorOnScreen;
         public bool WasHidden;
         public Vector2 Shift;
         public bool Shown;
+        public float Opacity;
     }
 
     private Label[] _labels = new Label[64];
@@ -58,7 +66,7 @@ public sealed class WorldLabelLayout
     /// index. <paramref name="previousShift"/> is where the layout put it last frame and
     /// <paramref name="wasHidden"/> whether it found no room then.
     /// </summary>
-    public int Add(Rect box, Vector2 previousShift, int priority, bool anchorOnScreen, bool wasHidden = false)
+    public int Add(Rect box, Vector2 previousShift, int priority, bool wasHidden = false)
     {
         if (_count == _labels.Length)
         {
@@ -66,7 +74,7 @@ public sealed class WorldLabelLayout
             Array.Resize(ref _order, _count * 2);
             Array.Resize(ref _placed, _count * 2);
         }
-        _labels[_count] = new Label { Box = box, Previous = previousShift, Priority = priority, AnchorOnScreen = anchorOnScreen, WasHidden = wasHidden, Shown = true };
+        _labels[_count] = new Label { Box = box, Previous = previousShift, Priority = priority, WasHidden = wasHidden, Shown = true, Opacity = 1f };
         return _count++;
     }
 
@@ -86,6 +94,9 @@ public sealed class WorldLabelLayout
 
     /// <summary>Whether label <paramref name="index"/> found room; a hidden label is not drawn.</summary>
     public bool IsShown(int index) => _labels[index].Shown;
+
+    /// <summary>How opaque label <paramref name="index"/> is drawn: less than 1 only as it leaves the screen, 0 once gone.</summary>
+    public float Opacity(int index) => _labels[index].Opacity;
 
     /// <summary>Lays the labels out clear of <paramref name="keepOuts"/> and of each other on a screen of <paramref name="screen"/> pixels.</summary>
     public void Solve(List<Rect> keepOuts, Vector2 screen)
@@ -111,12 +122,15 @@ public sealed class WorldLabelLayout
             ref var label = ref _labels[_order[n]];
             var b = label.Box;
             // A label wholly off the screen is not seen and takes no room.
-            if (b.XMax <= 0 || b.X >= screen.X || b.YMax <= 0 || b.Y >= screen.Y || b.Width <= 0 || b.Height <= 0)
+            float off = OffScreenShare(b, screen);
+            if (off >= 1f)
             {
                 label.Shift = Vector2.Zero;
                 label.Shown = true;
+                label.Opacity = 0f;
                 continue;
             }
+            label.Opacity = MathF.Min(1f, (1f - off) / EdgeFadeShare);
             if (Place(ref label, keepOuts, screen, out var shift))
             {
                 label.Shift = shift;
@@ -146,7 +160,7 @@ public sealed class WorldLabelLayout
             float length = shift.Length();
             if (length > reach || length >= bestCost) continue;
             var box = Offset(label.Box, shift);
-            if (!FirstConflict(box, label.AnchorOnScreen, keepOuts, screen, out var step, out var obstacle))
+            if (!FirstConflict(box, keepOuts, screen, out var step, out var obstacle))
             {
                 float cost = length + 0.5f * Vector2.Distance(shift, label.Previous);
                 if (cost < bestCost)
@@ -190,11 +204,11 @@ public sealed class WorldLabelLayout
     /// What <paramref name="box"/> runs into first: the screen's edge (then <paramref name="step"/>
     /// brings it back inside), a panel or a placed label (<paramref name="obstacle"/>).
     /// </summary>
-    private bool FirstConflict(Rect box, bool keepOnScreen, List<Rect> keepOuts, Vector2 screen, out Vector2 step, out Rect obstacle)
+    private bool FirstConflict(Rect box, List<Rect> keepOuts, Vector2 screen, out Vector2 step, out Rect obstacle)
     {
         step = Vector2.Zero;
         obstacle = default;
-        if (keepOnScreen && (box.X < -Hair || box.Y < -Hair || box.XMax > screen.X + Hair || box.YMax > screen.Y + Hair))
+        if ((box.X < -Hair || box.Y < -Hair || box.XMax > screen.X + Hair || box.YMax > screen.Y + Hair))
         {
             // Too big for the screen: no way in.
             if (box.Width > screen.X || box.Height > screen.Y) { obstacle = new Rect(0, 0, screen.X, screen.Y); return true; }
@@ -218,6 +232,18 @@ public sealed class WorldLabelLayout
     }
 
     private const float Hair = 0.01f;
+
+    /// <summary>
+    /// How much of its own size <paramref name="b"/> lies beyond the screen's edge, along the axis
+    /// where it is furthest out: 0 inside, 1 or more when nothing of it is on the screen.
+    /// </summary>
+    private static float OffScreenShare(Rect b, Vector2 screen)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return 1f;
+        float outX = b.X < 0 ? -b.X : MathF.Max(0, b.XMax - screen.X);
+        float outY = b.Y < 0 ? -b.Y : MathF.Max(0, b.YMax - screen.Y);
+        return MathF.Max(outX / b.Width, outY / b.Height);
+    }
 
     private static Rect Offset(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
 }

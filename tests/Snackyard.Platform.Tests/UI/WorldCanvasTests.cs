@@ -87,6 +87,33 @@ public class WorldCanvasTests
         Assert.True(expected == cloud.Rect, $"{name}: {cloud.Rect}");
     }
 
+    public static TheoryData<string, float, Rect?, float> EdgeCases => new()
+    {
+        // Name, the bubble's x in the world (its 200-pixel card centred on it), where it is drawn (null: not at all), its opacity.
+        { "its spot sticks out of the left edge: drawn inside", -6.8f, new Rect(0, 110, 200, 100), 1f },
+        { "only a sliver of its spot is left: drawn inside, fading", -7.35f, new Rect(0, 110, 200, 100), 0.25f },
+        { "its spot is wholly off the screen: not drawn", -8f, null, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void A_label_at_the_screens_edge_is_drawn_wholly_on_the_screen_or_not_at_all(string name, float x, Rect? expected, float opacity)
+    {
+        var (ui, bubble, _) = Scene();
+        bubble.AvoidKeepOuts = true;
+        bubble.Transform.Position = new Vector3(x, 2, 0);
+        // The camera slides with it, so that the card keeps its size.
+        var cloud = ui.World.Ui.BuildDrawList(Project, Camera with { X = x }).Items.Where(i => i.Graphic.Name == "Cloud").ToList();
+        if (expected is not { } where)
+        {
+            Assert.Empty(cloud);
+            return;
+        }
+        var item = Assert.Single(cloud);
+        Assert.True(MathF.Abs(item.Rect.X - where.X) < 0.01f && MathF.Abs(item.Rect.Y - where.Y) < 0.01f, $"{name}: {item.Rect}");
+        Assert.True(MathF.Abs(item.Tint.A - opacity) < 0.01f, $"{name}: opacity {item.Tint.A}");
+    }
+
     [Fact]
     public void Labels_in_one_spot_are_drawn_apart_and_labels_of_one_object_share_their_place()
     {

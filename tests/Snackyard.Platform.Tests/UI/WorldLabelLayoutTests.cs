@@ -7,8 +7,8 @@ public class WorldLabelLayoutTests
 {
     private static readonly Vector2 Screen = new(1280, 720);
 
-    /// <summary>A label as added: where it is drawn unmoved, how much it matters, whether its anchor is on the screen.</summary>
-    public sealed record L(Rect Box, int Priority = 0, bool AnchorOnScreen = true);
+    /// <summary>A label as added: where it is drawn unmoved and how much it matters.</summary>
+    public sealed record L(Rect Box, int Priority = 0);
 
     private static Rect Card(float x, float y) => new(x, y, 140, 90);
 
@@ -37,7 +37,7 @@ public class WorldLabelLayoutTests
     public void Labels_never_cover_each_other_or_a_panel_and_stay_near_their_anchors(string name, Rect[] panels, L[] labels, int leastHidden, int mostHidden)
     {
         var layout = new WorldLabelLayout();
-        foreach (var l in labels) layout.Add(l.Box, Vector2.Zero, l.Priority, l.AnchorOnScreen);
+        foreach (var l in labels) layout.Add(l.Box, Vector2.Zero, l.Priority);
         layout.Solve([.. panels], Screen);
 
         int hidden = Enumerable.Range(0, labels.Length).Count(i => !layout.IsShown(i));
@@ -65,9 +65,9 @@ public class WorldLabelLayoutTests
     public void The_more_important_label_keeps_its_place_and_a_free_label_is_not_moved()
     {
         var layout = new WorldLabelLayout();
-        layout.Add(Card(500, 300), Vector2.Zero, 0, true);
-        layout.Add(Card(500, 300), Vector2.Zero, 9, true);
-        layout.Add(Card(900, 500), Vector2.Zero, 0, true);
+        layout.Add(Card(500, 300), Vector2.Zero, 0);
+        layout.Add(Card(500, 300), Vector2.Zero, 9);
+        layout.Add(Card(900, 500), Vector2.Zero, 0);
         layout.Solve([], Screen);
         Assert.Equal(Vector2.Zero, layout.Shift(1));
         Assert.NotEqual(Vector2.Zero, layout.Shift(0));
@@ -80,14 +80,14 @@ public class WorldLabelLayoutTests
         // Nudged aside to the right last frame; going up would be as short, but it would jump.
         var right = new Vector2(140 + WorldLabelLayout.Gap, 0);
         var layout = new WorldLabelLayout();
-        layout.Add(Card(500, 300), Vector2.Zero, 1, true);
-        layout.Add(Card(500, 300), right, 0, true);
+        layout.Add(Card(500, 300), Vector2.Zero, 1);
+        layout.Add(Card(500, 300), right, 0);
         layout.Solve([], Screen);
         Assert.Equal(right, layout.Shift(1));
 
         // Once the way back to its anchor is free, it goes back.
         layout.Clear();
-        layout.Add(Card(500, 300), right, 0, true);
+        layout.Add(Card(500, 300), right, 0);
         layout.Solve([], Screen);
         Assert.Equal(Vector2.Zero, layout.Shift(0));
     }
@@ -104,7 +104,7 @@ public class WorldLabelLayoutTests
         for (int frame = 0; frame < 30; frame++)
         {
             layout.Clear();
-            layout.Add(box with { X = box.X - frame * 0.12f }, previous, 0, true);
+            layout.Add(box with { X = box.X - frame * 0.12f }, previous, 0);
             layout.Solve(panels, Screen);
             var shift = layout.Shift(0);
             if (frame > 0) Assert.True(Vector2.Distance(shift, previous) < 1f, $"frame {frame}: {previous} -> {shift}");
@@ -120,21 +120,47 @@ public class WorldLabelLayoutTests
         foreach (bool wasHidden in new[] { false, true })
         {
             var layout = new WorldLabelLayout();
-            layout.Add(Card(360, 300), new Vector2(1, 0), 0, true, wasHidden);
+            layout.Add(Card(360, 300), new Vector2(1, 0), 0, wasHidden);
             layout.Solve([panel], Screen);
             Assert.Equal(!wasHidden, layout.IsShown(0));
         }
     }
 
-    [Fact]
-    public void A_label_whose_anchor_is_off_the_screen_is_not_pulled_onto_it()
+    public static TheoryData<string, Rect[], Rect, Rect?, float> EdgeCases => new()
+    {
+        // Name, panels, the card where its anchor puts it, where it is drawn (null: not seen), how opaque.
+        { "sticking out on the left: pinned inside", [], Card(-100, 300), Card(0, 300), 1f },
+        { "sticking out at the bottom: pinned inside", [], Card(600, 680), Card(600, 630), 1f },
+        { "out past a corner: pinned in both ways", [], Card(1200, -50), Card(1140, 0), 1f },
+        { "a sliver left on the screen: pinned, fading out", [], Card(-133, 300), Card(0, 300), 0.5f },
+        { "wholly off the screen: not seen", [], Card(-200, 300), null, 0f },
+        // The lock card beside the left column: pinned to the edge, then below the orders panel.
+        { "pinned at the edge and clear of the panel there", [Tasks, Orders], Card(-60, 250), Card(0, 324 + WorldLabelLayout.Gap), 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void A_label_sticking_out_of_the_screen_is_drawn_wholly_inside_it(string name, Rect[] panels, Rect box, Rect? expected, float opacity)
     {
         var layout = new WorldLabelLayout();
-        layout.Add(Card(-100, 300), Vector2.Zero, 0, anchorOnScreen: false);
-        layout.Add(Card(-200, 300), Vector2.Zero, 0, anchorOnScreen: false);
+        layout.Add(box, Vector2.Zero, 0);
+        layout.Solve([.. panels], Screen);
+
+        Assert.True(layout.IsShown(0), name);
+        Assert.True(MathF.Abs(layout.Opacity(0) - opacity) < 0.01f, $"{name}: opacity {layout.Opacity(0)}");
+        if (expected is not { } where) return;
+        var drawn = Moved(box, layout.Shift(0));
+        Assert.True(Near(drawn, where), $"{name}: drawn at {drawn}");
+    }
+
+    [Fact]
+    public void A_label_wholly_off_the_screen_takes_no_room_from_one_on_it()
+    {
+        var layout = new WorldLabelLayout();
+        layout.Add(Card(-150, 300), Vector2.Zero, 9);
+        layout.Add(Card(0, 300), Vector2.Zero, 0);
         layout.Solve([], Screen);
-        Assert.Equal(Vector2.Zero, layout.Shift(0));
-        Assert.True(layout.IsShown(1));
+        Assert.Equal(0f, layout.Opacity(0));
         Assert.Equal(Vector2.Zero, layout.Shift(1));
     }
 
@@ -148,7 +174,7 @@ public class WorldLabelLayoutTests
         void Frame()
         {
             layout.Clear();
-            for (int i = 0; i < boxes.Length; i++) layout.Add(boxes[i], Vector2.Zero, i % 5, true);
+            for (int i = 0; i < boxes.Length; i++) layout.Add(boxes[i], Vector2.Zero, i % 5);
             layout.Solve(panels, Screen);
         }
         Frame();
@@ -158,6 +184,8 @@ public class WorldLabelLayoutTests
     }
 
     private static Rect Moved(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+
+    private static bool Near(Rect a, Rect b) => MathF.Abs(a.X - b.X) < 0.02f && MathF.Abs(a.Y - b.Y) < 0.02f;
 
     private static bool Touch(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
