@@ -177,6 +177,11 @@ public static class DesktopHost
         else GameEntry.Start(world, new GameStartOptions { Settings = options.Settings! });
         if (options.Autoplay && !options.Demo && !options.Gallery) Autopilot.Start(world, handBackOnInput: !options.Headless, options.AcceptOffers ?? 0f);
         if (options.StressObjects > 0) StressScene.Populate(world, options.StressObjects, () => signals.Requested);
+        // While the first scene is built and the curtain is up, the scenes and code that play
+        // reaches later are made ready on background threads, so that neither a scene's first
+        // load nor a first-time code path holds up a frame.
+        world.Scenes.PrepareInBackground();
+        CodeWarmUp.Start(typeof(World).Assembly, typeof(GameEntry).Assembly, typeof(DesktopHost).Assembly);
     }
 
     private static int Finish(World world, RunStatistics stats, string mode, Dictionary<string, object>? extras, HostOptions options, TextWriter stderr, int code)

@@ -1,9 +1,14 @@
-using Snackyard.Platform.Scene;
+using System.Collections.Concurrent;
 
 namespace Snackyard.Platform.Scene;
 
-/// <summary>A scene of the build: a name and the code that fills the world with its objects.</summary>
-public sealed record SceneDefinition(string Name, Action<World> Build);
+/// <summary>
+/// A scene of the build: a name, the code that fills the world with its objects, and optionally
+/// the code that makes its shared assets (models, pictures) ahead of its first load. Prepare runs
+/// on a background thread, so it may only fill caches that are safe to share between threads, and
+/// never touches a world.
+/// </summary>
+public sealed record SceneDefinition(string Name, Action<World> Build, Action? Prepare = null);
 
 /// <summary>
 /// The build list and scene loading. A load requested during a frame replaces the current scene at
@@ -15,6 +20,7 @@ public sealed class SceneManager
     private readonly World _world;
     private readonly List<SceneDefinition> _build = [];
     private int? _pendingIndex;
+    private readonly ConcurrentQueue<string> _prepareFailures = new();
 
     internal SceneManager(World world) => _world = world;
 
@@ -65,10 +71,35 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _pendingIndex.HasValue;
 
+    /// <summary>
+    /// Runs every scene's <see cref="SceneDefinition.Prepare"/> in build order on a background
+    /// thread, so that a scene's first load only puts together what is already made. A preparation
+    /// that fails is logged as a warning at the next load (the load then makes what is missing).
+    /// </summary>
+    public Task PrepareInBackground()
+    {
+        var scenes = _build.Where(s => s.Prepare != null).ToArray();
+        return Task.Factory.StartNew(() =>
+        {
+            foreach (var scene in scenes)
+            {
+                try
+                {
+                    scene.Prepare!();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    _prepareFailures.Enqueue($"Preparing scene {scene.Name} ahead failed: {e.GetType().Name}: {e.Message}");
+                }
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
     internal void ApplyPendingLoad()
     {
         if (_pendingIndex is not int index) return;
         _pendingIndex = null;
+        while (_prepareFailures.TryDequeue(out var failure)) _world.Log.Warning(failure);
         _world.DestroySceneObjects();
         ActiveSceneIndex = index;
         LoadCount++;

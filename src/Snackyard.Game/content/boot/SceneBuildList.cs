@@ -22,9 +22,9 @@ public static class SceneBuildList
     public static List<SceneDefinition> Create(AppSettings settings, Func<int, Action<World>>? levelScene = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        levelScene ??= LevelScenes.For;
         var scenes = new List<SceneDefinition> { new(BootSceneName, world => BootScene.Build(world, settings)) };
-        for (int level = 1; level <= LevelCount; level++) scenes.Add(new(LevelSceneName(level), levelScene(level)));
+        for (int level = 1; level <= LevelCount; level++)
+            scenes.Add(levelScene != null ? new(LevelSceneName(level), levelScene(level)) : LevelScenes.Definition(LevelSceneName(level), level));
         scenes.Add(new(MapSceneName, MapScene.For(MapLayouts.First)));
         scenes.Add(new(Map2SceneName, MapScene.For(MapLayouts.Second)));
         return scenes;

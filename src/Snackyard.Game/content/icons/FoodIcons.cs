@@ -20,11 +20,15 @@ public static class FoodIcons
 
     public static Sprite Get(ProductFoodType type)
     {
+        // Drawn outside the lock, as models are (see ModelCache): the first picture kept wins.
         lock (CacheLock)
         {
-            if (!Cache.TryGetValue(type, out var sprite))
-                Cache[type] = sprite = new Sprite(SpriteName(type), Size, Size, Rasterizer.Render(FoodModels.Get(type), Size, Size));
-            return sprite;
+            if (Cache.TryGetValue(type, out var known)) return known;
+        }
+        var sprite = new Sprite(SpriteName(type), Size, Size, Rasterizer.Render(FoodModels.Get(type), Size, Size));
+        lock (CacheLock)
+        {
+            return Cache.TryAdd(type, sprite) ? sprite : Cache[type];
         }
     }
 
@@ -33,5 +37,11 @@ public static class FoodIcons
     {
         ArgumentNullException.ThrowIfNull(library);
         for (int t = ProductFoodTypes.FirstFood; t <= ProductFoodTypes.LastFood; t++) library.Register(Get((ProductFoodType)t));
+    }
+
+    /// <summary>Draws every food's icon not drawn yet.</summary>
+    public static void DrawAll()
+    {
+        for (int t = ProductFoodTypes.FirstFood; t <= ProductFoodTypes.LastFood; t++) Get((ProductFoodType)t);
     }
 }

@@ -8,7 +8,8 @@ namespace Snackyard.Game.Content;
 /// Draws a model's triangles into RGBA pixels on the CPU: an orthographic view from above and in
 /// front, flat shading from one light, a depth buffer, two-by-two supersampling for smooth edges,
 /// and a soft dark outline around the shape like a sticker. Used to make icons from the very
-/// models shown in the world, so the two always match.
+/// models shown in the world, so the two always match. Safe to use from several threads at once:
+/// each keeps its own working pictures.
 /// </summary>
 public sealed class ModelRasterizer
 {
@@ -27,15 +28,44 @@ public sealed class ModelRasterizer
 
     private const int Supersample = 2;
 
+    /// <summary>
+    /// The working pictures of one thread, kept for the next icon: a 128-pixel icon needs 1.5 MB of
+    /// them, and made new for every icon they went to the large object heap, each batch of icons
+    /// setting off a full collection.
+    /// </summary>
+    [ThreadStatic] private static Scratch? _scratch;
+    [ThreadStatic] private static int _drawnOnThisThread;
+
+    /// <summary>Pictures drawn so far on the calling thread: what a load on the game's thread still had to draw itself.</summary>
+    public static int PicturesDrawnOnThisThread => _drawnOnThisThread;
+
+    private sealed class Scratch
+    {
+        public readonly List<Tri> Triangles = [];
+        public Vector4[] Color = [];
+        public float[] Depth = [];
+        public Vector4[] Small = [];
+        public float[] Outline = [];
+
+        public static T[] AtLeast<T>(ref T[] array, int length)
+        {
+            if (array.Length < length) array = new T[length];
+            return array;
+        }
+    }
+
     /// <summary>Draws <paramref name="model"/> into a new <paramref name="width"/> × <paramref name="height"/> RGBA image, rows from the top.</summary>
     public byte[] Render(Model model, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The picture needs a positive size.");
         int w = width * Supersample, h = height * Supersample;
+        _drawnOnThisThread++;
         // The model's front (+z) turned towards the viewer, then the yaw and the look down.
         var view = Matrix4x4.CreateRotationY((180f + Yaw) * MathX.Deg2Rad) * Matrix4x4.CreateRotationX(-Pitch * MathX.Deg2Rad);
-        var triangles = Collect(model, view);
+        var scratch = _scratch ??= new Scratch();
+        var triangles = scratch.Triangles;
+        Collect(model, view, triangles);
         if (triangles.Count == 0) return new byte[width * height * 4];
 
         // Fit the view-space bounds into the picture, keeping the proportions.
@@ -51,9 +81,10 @@ public sealed class ModelRasterizer
         float scale = MathF.Min(w * usable / extent.X, h * usable / extent.Y);
         var centre = (min + max) * 0.5f;
 
-        var color = new Vector4[w * h];
-        var depth = new float[w * h];
-        Array.Fill(depth, float.MaxValue);
+        var color = Scratch.AtLeast(ref scratch.Color, w * h);
+        var depth = Scratch.AtLeast(ref scratch.Depth, w * h);
+        Array.Clear(color, 0, w * h);
+        Array.Fill(depth, float.MaxValue, 0, w * h);
         var light = -Vector3.Normalize(LightDirection);
         foreach (var t in triangles)
         {
@@ -61,17 +92,19 @@ public sealed class ModelRasterizer
             var c = new Vector4(MathF.Min(1, t.Color.R * lit), MathF.Min(1, t.Color.G * lit), MathF.Min(1, t.Color.B * lit), t.Color.A);
             Fill(ToScreen(t.A), ToScreen(t.B), ToScreen(t.C), c, color, depth, w, h);
         }
-        return Finish(color, width, height);
+        var pixels = Finish(color, width, height, scratch);
+        triangles.Clear();
+        return pixels;
 
         Vector3 ToScreen(Vector3 p) => new((p.X - centre.X) * scale + w * 0.5f, h * 0.5f - (p.Y - centre.Y) * scale, p.Z);
     }
 
     private readonly record struct Tri(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal, Color Color);
 
-    /// <summary>Every triangle facing the viewer, in view space (x right, y up, z away from the viewer).</summary>
-    private static List<Tri> Collect(Model model, Matrix4x4 view)
+    /// <summary>Every triangle facing the viewer, in view space (x right, y up, z away from the viewer), added to <paramref name="list"/>.</summary>
+    private static void Collect(Model model, Matrix4x4 view, List<Tri> list)
     {
-        var list = new List<Tri>();
+        list.Clear();
         foreach (var part in model.Parts)
         {
             var m = part.LocalTransform * view;
@@ -93,7 +126,6 @@ public sealed class ModelRasterizer
                 list.Add(new Tri(a, b, c, n, col[idx[i]]));
             }
         }
-        return list;
     }
 
     private static void Fill(Vector3 a, Vector3 b, Vector3 c, Vector4 colour, Vector4[] target, float[] depth, int w, int h)
@@ -127,10 +159,11 @@ public sealed class ModelRasterizer
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 
     /// <summary>Averages the supersamples down and draws the outline behind the shape.</summary>
-    private byte[] Finish(Vector4[] big, int width, int height)
+    private byte[] Finish(Vector4[] big, int width, int height, Scratch scratch)
     {
         int bw = width * Supersample;
-        var small = new Vector4[width * height];
+        int count = width * height;
+        var small = Scratch.AtLeast(ref scratch.Small, count);
         const float n = Supersample * Supersample;
         for (int y = 0; y < height; y++)
         {
@@ -150,7 +183,8 @@ public sealed class ModelRasterizer
             }
         }
 
-        var outline = new float[width * height];
+        var outline = Scratch.AtLeast(ref scratch.Outline, count);
+        Array.Clear(outline, 0, count);
         if (OutlineWidth > 0)
         {
             int r = OutlineWidth;
@@ -177,7 +211,7 @@ public sealed class ModelRasterizer
 
         var pixels = new byte[width * height * 4];
         var ink = new Vector3(OutlineColor.R, OutlineColor.G, OutlineColor.B);
-        for (int i = 0; i < small.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var s = small[i];
             // The shape over its outline: "over" compositing with premultiplied colour.

@@ -2,7 +2,11 @@ using Snackyard.Platform.Rendering;
 
 namespace Snackyard.Game.Content;
 
-/// <summary>Models made once on first use and shared by every world and object afterwards (models are read-only).</summary>
+/// <summary>
+/// Models made once on first use and shared by every world and object afterwards (models are
+/// read-only). A model is made outside the lock, so that the game's thread never waits for one
+/// being made ahead on another thread; if both make it, the first one kept is the one used.
+/// </summary>
 internal static class ModelCache
 {
     private static readonly Dictionary<string, Model> Models = new(StringComparer.Ordinal);
@@ -12,11 +16,14 @@ internal static class ModelCache
     {
         lock (CacheLock)
         {
-            if (Models.TryGetValue(name, out var model)) return model;
-            var b = new MeshBuilder();
-            build(b);
-            Models[name] = model = new Model(name, b.Build());
-            return model;
+            if (Models.TryGetValue(name, out var known)) return known;
+        }
+        var b = new MeshBuilder();
+        build(b);
+        var model = new Model(name, b.Build());
+        lock (CacheLock)
+        {
+            return Models.TryAdd(name, model) ? model : Models[name];
         }
     }
 }

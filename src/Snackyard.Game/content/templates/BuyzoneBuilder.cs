@@ -38,7 +38,7 @@ public static class BuyzoneBuilder
         zone._moneyPrefab = notePrefab;
         if (food != ProductFoodType.None) zone._foodSprite = FoodIcons.Get(food);
 
-        BuyzoneView.Build(zone, new BuyzoneView.Pictures(ModelIcons.TableSet, attraction != null ? ModelIcons.Get("attraction_" + attraction.Name, attraction.Model) : null, decoration != null ? ModelIcons.Decoration(decoration) : null));
+        BuyzoneView.Build(zone, new BuyzoneView.Pictures(ModelIcons.TableSet, attraction != null ? ModelIcons.Attraction(attraction) : null, decoration != null ? ModelIcons.Decoration(decoration) : null));
         zone._lockSprite!.GetRequiredComponent<BuyzoneLockSign>().Title = Title(type, food, decoration ?? attraction?.Name ?? (type == BuyzoneType.Employee ? buyable.Name : null));
         Props.Shown(zone._bg!.Transform, "Pad", ZoneModels.Pad, castShadow: false);
         Props.Trigger(root, new Vector2(ZoneModels.PadSize - 0.3f, ZoneModels.PadSize - 0.3f));

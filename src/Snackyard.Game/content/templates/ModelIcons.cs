@@ -14,11 +14,15 @@ public static class ModelIcons
 
     public static Sprite Get(string name, Func<Model> model)
     {
+        // Drawn outside the lock, as models are (see ModelCache): the first picture kept wins.
         lock (CacheLock)
         {
-            if (!Cache.TryGetValue(name, out var sprite))
-                Cache[name] = sprite = new Sprite($"icon_{name}", Size, Size, Rasterizer.Render(model(), Size, Size));
-            return sprite;
+            if (Cache.TryGetValue(name, out var known)) return known;
+        }
+        var sprite = new Sprite($"icon_{name}", Size, Size, Rasterizer.Render(model(), Size, Size));
+        lock (CacheLock)
+        {
+            return Cache.TryAdd(name, sprite) ? sprite : Cache[name];
         }
     }
 
@@ -33,4 +37,10 @@ public static class ModelIcons
     });
 
     public static Sprite Decoration(string name) => Get($"decor_{name}", () => DecorationModels.Get(name));
+
+    public static Sprite Attraction(AttractionTemplates.Kind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        return Get("attraction_" + kind.Name, kind.Model);
+    }
 }

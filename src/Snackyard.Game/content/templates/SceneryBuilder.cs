@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Platform.Rendering;
 using Snackyard.Platform.Scene;
 
 namespace Snackyard.Game.Content;
@@ -14,26 +15,26 @@ public static class SceneryBuilder
     /// <summary>Grass beyond the level's bounds, so that no camera position shows the world's edge.</summary>
     private const float GrassApron = 40f;
 
+    /// <summary>The grass, lake or sea that spans the level's bounds: its largest model, made ahead by <see cref="LevelContentWarmUp"/>.</summary>
+    public static Model Underfoot(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var g = level.Ground!;
+        var look = GroundLooks.Get(g.Look);
+        if (look.IsLakeside) return LakesideModels.Water(g.Bounds!, GrassApron, g.Walkable);
+        if (look.IsHarbour) return HarbourModels.Water(g.Bounds!, GrassApron);
+        return GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron);
+    }
+
     public static void Build(World world, LevelData level)
     {
         var g = level.Ground!;
         var look = GroundLooks.Get(g.Look);
         var root = world.CreateObject("Scenery");
         bool lakeside = look.IsLakeside, harbour = look.IsHarbour;
-        if (lakeside)
-        {
-            Props.Shown(root.Transform, "Lake", LakesideModels.Water(g.Bounds!, GrassApron), castShadow: false);
-            Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable), castShadow: false);
-        }
-        else if (harbour)
-        {
-            Props.Shown(root.Transform, "Sea", HarbourModels.Water(g.Bounds!, GrassApron), castShadow: false);
-            Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable), castShadow: false);
-        }
-        else
-        {
-            Props.Shown(root.Transform, "Grass", GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron), castShadow: false);
-        }
+        Props.Shown(root.Transform, lakeside ? "Lake" : harbour ? "Sea" : "Grass", Underfoot(level), castShadow: false);
+        if (lakeside) Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable, g.Paving), castShadow: false);
+        else if (harbour) Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable), castShadow: false);
         for (int i = 0; i < g.Paving.Count; i++)
             Props.Shown(root.Transform, $"Paving{i}", lakeside ? LakesideModels.Decking(g.Paving[i])
                 : harbour ? HarbourModels.Paving(g.Paving[i], look)

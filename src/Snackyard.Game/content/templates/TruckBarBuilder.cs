@@ -46,7 +46,7 @@ public static class TruckBarBuilder
         bar._cntr = slot.SceneObject;
         // The road ends at the last restaurant: its bar and window invite the player back into it.
         bool last = LevelRound.IsLastLevel(level, SceneBuildList.LevelCount);
-        BuildBar(world, slot.Transform, bar, TruckIcon(last ? level : level + 1), last);
+        BuildBar(world, slot.Transform, bar, NextTruckIcon(level), last);
         BuildWindow(world, canvas.Transform, bar, level, last);
         return bar;
     }
@@ -108,7 +108,7 @@ public static class TruckBarBuilder
         heading.Wrap = false;
         heading.Outline = UiStyle.TextOutline with { Width = 3 };
 
-        var icon = UiFactory.CreateImage(card.Transform, "Truck", new Vector2(160, 160), Color.White, TruckIcon(last ? level : level + 1));
+        var icon = UiFactory.CreateImage(card.Transform, "Truck", new Vector2(160, 160), Color.White, NextTruckIcon(level));
         icon.PreserveAspect = true;
         icon.SceneObject.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(0, TruckY);
         // Each time the window drops in, the truck hops once it has landed.
@@ -146,5 +146,8 @@ public static class TruckBarBuilder
         var kitchen = KitchenLooks.For(level);
         return ModelIcons.Get($"map_truck{kitchen.Key}", () => MapModels.Truck(kitchen));
     }
+
+    /// <summary>The truck level <paramref name="level"/>'s bar and window show: the next restaurant's, or after the last level its own.</summary>
+    public static Sprite NextTruckIcon(int level) => TruckIcon(LevelRound.IsLastLevel(level, SceneBuildList.LevelCount) ? level : level + 1);
 
 }
