@@ -17,14 +17,17 @@ public static class GroundModels
     /// <summary>
     /// Grass over the whole of <paramref name="bounds"/> ([minX, minZ, maxX, maxZ]), in world
     /// coordinates, reaching <paramref name="apron"/> metres beyond them on every side so that no
-    /// camera sees past its edge; tufts grow only off the <paramref name="paving"/>.
+    /// camera sees past its edge; tufts grow only off the <paramref name="paving"/>, and the grass
+    /// itself stops a little way under it.
     /// </summary>
     public static Model Grass(float[] bounds, IReadOnlyList<float[]> paving, GroundLooks.Look look, float apron = 0) =>
         ModelCache.Get($"Grass{look.Name}{string.Join(",", bounds)}|{string.Join(";", paving.Select(p => string.Join(",", p)))}|{apron}", b =>
     {
         float w = bounds[2] - bounds[0], d = bounds[3] - bounds[1];
-        var centre = new Vector3((bounds[0] + bounds[2]) / 2, 0, (bounds[1] + bounds[3]) / 2);
-        b.Box(new(w + 2 * apron, 0.1f, d + 2 * apron), look.Grass, At(centre.X, -0.05f, centre.Z));
+        // A slab 10 cm deep, open where the paving lies on it.
+        float[] area = [bounds[0] - apron, bounds[1] - apron, bounds[2] + apron, bounds[3] + apron];
+        GroundCover.Top(b, area, 0f, paving, look.Grass);
+        GroundCover.Sides(b, area, -0.1f, 0f, look.Grass);
         // Tufts in a fixed scatter, so the level looks the same every time.
         var rng = new Random(17);
         int count = (int)(w * d / 6);

@@ -21,7 +21,7 @@ public static class SceneryBuilder
         ArgumentNullException.ThrowIfNull(level);
         var g = level.Ground!;
         var look = GroundLooks.Get(g.Look);
-        if (look.IsLakeside) return LakesideModels.Water(g.Bounds!, GrassApron);
+        if (look.IsLakeside) return LakesideModels.Water(g.Bounds!, GrassApron, g.Walkable);
         if (look.IsHarbour) return HarbourModels.Water(g.Bounds!, GrassApron);
         return GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron);
     }
@@ -33,7 +33,7 @@ public static class SceneryBuilder
         var root = world.CreateObject("Scenery");
         bool lakeside = look.IsLakeside, harbour = look.IsHarbour;
         Props.Shown(root.Transform, lakeside ? "Lake" : harbour ? "Sea" : "Grass", Underfoot(level), castShadow: false);
-        if (lakeside) Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable), castShadow: false);
+        if (lakeside) Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable, g.Paving), castShadow: false);
         else if (harbour) Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable), castShadow: false);
         for (int i = 0; i < g.Paving.Count; i++)
             Props.Shown(root.Transform, $"Paving{i}", lakeside ? LakesideModels.Decking(g.Paving[i])
