@@ -22,7 +22,7 @@ public static class SceneryBuilder
         var g = level.Ground!;
         var look = GroundLooks.Get(g.Look);
         if (look.IsLakeside) return LakesideModels.Water(g.Bounds!, GrassApron, g.Walkable);
-        if (look.IsHarbour) return HarbourModels.Water(g.Bounds!, GrassApron);
+        if (look.IsHarbour) return HarbourModels.Water(g.Bounds!, GrassApron, g.Walkable);
         return GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron);
     }
 
@@ -34,7 +34,7 @@ public static class SceneryBuilder
         bool lakeside = look.IsLakeside, harbour = look.IsHarbour;
         Props.Shown(root.Transform, lakeside ? "Lake" : harbour ? "Sea" : "Grass", Underfoot(level), castShadow: false);
         if (lakeside) Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable, g.Paving), castShadow: false);
-        else if (harbour) Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable), castShadow: false);
+        else if (harbour) Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable, g.Paving), castShadow: false);
         for (int i = 0; i < g.Paving.Count; i++)
             Props.Shown(root.Transform, $"Paving{i}", lakeside ? LakesideModels.Decking(g.Paving[i])
                 : harbour ? HarbourModels.Paving(g.Paving[i], look)
