@@ -188,8 +188,11 @@ public sealed class UiRenderer : IDisposable
         float ps = item.PixelScale * layout.FontScale;
         float k = item.TextScale;
         var origin = item.Rect.Position;
-        foreach (var piece in layout.Pieces)
+        // An indexed loop: enumerating the pieces as a list interface made garbage for every text of every frame.
+        var pieces = layout.Pieces;
+        for (int pi = 0; pi < pieces.Count; pi++)
         {
+            var piece = pieces[pi];
             var pos = new Vector2(MathF.Round(origin.X + piece.X * k), MathF.Round(origin.Y + piece.Y * k));
             var color = piece.Color * item.Tint;
             if (piece.IsIcon)
