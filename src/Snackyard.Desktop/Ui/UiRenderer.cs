@@ -34,6 +34,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
     public void Attach(World world) => world.Ui.TextMeasurer = Measurer;
 
+    /// <summary>Call before each frame's drawing begins: pictures first drawn last frame move into the atlas.</summary>
+    public void BeforeFrame() => _textures.PackNew();
+
     /// <param name="worldToScreen">Screen pixel of a world point, or null when it is behind the camera.</param>
     /// <param name="cameraPosition">Lets world canvases face the camera at their true size and sort far to near.</param>
     public void Draw(World world, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition = null)
@@ -65,23 +68,25 @@ public sealed class UiRenderer : IDisposable
         var color = image.Color * item.Tint;
         var rect = image.FittedRect(item.Rect);
         float ps = item.PixelScale;
+        // The image's shadow and outline go under it: none of them is drawn where it hides them.
+        var hidden = HiddenArea.UnderImage(image.Sprite, image.CornerRadius * ps, image.FillMethod, ToRaylib(color).A, rect);
         if (image.Shadow is { } shadow)
         {
             var moved = rect with { X = rect.X + shadow.Offset.X * ps, Y = rect.Y - shadow.Offset.Y * ps };
-            _shapes.Shadow(moved, shadow.Softness * ps, ToRaylib(shadow.Color with { A = shadow.Color.A * color.A }));
+            _shapes.Shadow(moved, shadow.Softness * ps, ToRaylib(shadow.Color with { A = shadow.Color.A * color.A }), hidden);
         }
-        if (image.Sprite == null) DrawShape(image, rect, ps, color);
-        else DrawSprite(image, image.Sprite, rect, ps, color);
+        if (image.Sprite == null) DrawShape(image, rect, ps, color, hidden);
+        else DrawSprite(image, image.Sprite, rect, ps, color, hidden);
     }
 
-    private void DrawShape(UiImage image, Rect rect, float ps, PColor color)
+    private void DrawShape(UiImage image, Rect rect, float ps, PColor color, Rect hidden)
     {
         float radius = image.CornerRadius * ps;
         if (image.Outline is { } outline && outline.Width > 0)
         {
             float w = MathF.Max(1, outline.Width * ps);
             var outer = new Rect(rect.X - w, rect.Y - w, rect.Width + 2 * w, rect.Height + 2 * w);
-            _shapes.RoundedRect(outer, radius + w, ToRaylib(outline.Color with { A = outline.Color.A * color.A }));
+            _shapes.RoundedRect(outer, radius + w, ToRaylib(outline.Color with { A = outline.Color.A * color.A }), hidden);
         }
         var c = ToRaylib(color);
         switch (image.FillMethod)
@@ -121,19 +126,19 @@ public sealed class UiRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawSprite(UiImage image, Sprite sprite, Rect rect, float ps, PColor color)
+    private void DrawSprite(UiImage image, Sprite sprite, Rect rect, float ps, PColor color, Rect hidden)
     {
         var tex = _textures.Get(sprite);
         if (image.Outline is { } outline && outline.Width > 0)
         {
             float w = MathF.Max(1, outline.Width * ps);
             var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
-            if (IsDisc(sprite))
+            if (HiddenArea.IsDisc(sprite))
             {
                 // A disc pushed out every way is a bigger disc: one copy instead of eight, where
                 // every copy costs its whole area in blended texture reads.
-                float gx = w * sprite.Width / (2 * DiscRadius), gy = w * sprite.Height / (2 * DiscRadius);
-                DrawWhole(tex, sprite, new Rect(rect.X - gx, rect.Y - gy, rect.Width + 2 * gx, rect.Height + 2 * gy), ps, oc);
+                float gx = w * sprite.Width / (2 * HiddenArea.DiscRadius), gy = w * sprite.Height / (2 * HiddenArea.DiscRadius);
+                DrawWhole(tex, sprite, new Rect(rect.X - gx, rect.Y - gy, rect.Width + 2 * gx, rect.Height + 2 * gy), ps, oc, hidden);
             }
             // Any other sprite's own silhouette, pushed out in four or eight directions.
             else foreach (var d in w <= ThinOutline ? FourWays : EightWays) DrawWhole(tex, sprite, rect with { X = rect.X + d.X * w, Y = rect.Y + d.Y * w }, ps, oc);
@@ -158,12 +163,6 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Radius of the built-in circle's disc, in its own pixels.</summary>
-    private const float DiscRadius = 62f;
-
-    /// <summary>The built-in circle: a white disc of <see cref="DiscRadius"/> in the middle of 128 pixels.</summary>
-    private static bool IsDisc(Sprite sprite) => sprite.Name == SpriteLibrary.Circle && sprite.Width == 128 && sprite.Height == 128;
-
     /// <summary>The sprite's part of its texture in texture coordinates (0..1).</summary>
     private static Rectangle UvOf(SpriteImage image)
     {
@@ -172,15 +171,15 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(s.X / w, s.Y / h, s.Width / w, s.Height / h);
     }
 
-    private static void DrawWhole(SpriteImage tex, Sprite sprite, Rect rect, float ps, Color c)
+    private static void DrawWhole(SpriteImage tex, Sprite sprite, Rect rect, float ps, Color c, Rect hidden = default)
     {
         if (!sprite.Border.IsZero && sprite.Pixels != null)
         {
             var b = sprite.Border;
-            UiShapes.NineSlice(tex.Texture, tex.Source, b, rect, b.Left * ps, b.Bottom * ps, b.Right * ps, b.Top * ps, c);
+            UiShapes.NineSlice(tex.Texture, tex.Source, b, rect, b.Left * ps, b.Bottom * ps, b.Right * ps, b.Top * ps, c, hidden);
             return;
         }
-        Raylib.DrawTexturePro(tex.Texture, tex.Source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, c);
+        UiShapes.Quad(tex.Texture, tex.Source, rect, c, hidden);
     }
 
     private void DrawText(World world, UiText label, in UiDrawItem item)
@@ -189,8 +188,11 @@ public sealed class UiRenderer : IDisposable
         float ps = item.PixelScale * layout.FontScale;
         float k = item.TextScale;
         var origin = item.Rect.Position;
-        foreach (var piece in layout.Pieces)
+        // An indexed loop: enumerating the pieces as a list interface made garbage for every text of every frame.
+        var pieces = layout.Pieces;
+        for (int pi = 0; pi < pieces.Count; pi++)
         {
+            var piece = pieces[pi];
             var pos = new Vector2(MathF.Round(origin.X + piece.X * k), MathF.Round(origin.Y + piece.Y * k));
             var color = piece.Color * item.Tint;
             if (piece.IsIcon)

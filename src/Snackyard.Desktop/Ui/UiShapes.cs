@@ -49,26 +49,28 @@ public sealed class UiShapes : IDisposable
         return px;
     }
 
-    public void RoundedRect(Rect r, float radius, Color color)
+    /// <summary>A rounded rectangle; nothing is drawn under <paramref name="hole"/> (see <see cref="Quad"/>).</summary>
+    public void RoundedRect(Rect r, float radius, Color color, Rect hole = default)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         if (radius < 0.75f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+            if (HiddenArea.IsEmpty(hole)) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+            else Quad(Atlas.Texture, Atlas.White, r, color, hole);
             return;
         }
-        NineSlice(Atlas.Texture, Atlas.Disc, new SpriteBorder(Half, Half, Half, Half), r, radius, radius, radius, radius, color);
+        NineSlice(Atlas.Texture, Atlas.Disc, new SpriteBorder(Half, Half, Half, Half), r, radius, radius, radius, radius, color, hole);
     }
 
     /// <summary>A soft shadow of a rectangle: the blur spreads <paramref name="softness"/> pixels either side of its edge.</summary>
-    public void Shadow(Rect r, float softness, Color color)
+    public void Shadow(Rect r, float softness, Color color, Rect hole = default)
     {
         if (color.A == 0) return;
         softness = MathF.Max(softness, 1);
         var outer = new Rect(r.X - softness, r.Y - softness, r.Width + 2 * softness, r.Height + 2 * softness);
         float corner = MathF.Min(2 * softness, MathF.Min(outer.Width, outer.Height) * 0.5f);
-        NineSlice(Atlas.Texture, Atlas.Blur, new SpriteBorder(Half, Half, Half, Half), outer, corner, corner, corner, corner, color);
+        NineSlice(Atlas.Texture, Atlas.Blur, new SpriteBorder(Half, Half, Half, Half), outer, corner, corner, corner, corner, color, hole);
     }
 
     /// <summary>Draws a whole texture in nine pieces: corners at the given pixel sizes, edges and centre stretched.</summary>
@@ -76,7 +78,7 @@ public sealed class UiShapes : IDisposable
         => NineSlice(tex, new Rectangle(0, 0, texW, texH), src, dst, left, bottom, right, top, color);
 
     /// <summary>Draws the <paramref name="area"/> of a texture in nine pieces, its borders <paramref name="src"/> texels wide.</summary>
-    public static void NineSlice(Texture2D tex, Rectangle area, SpriteBorder src, Rect dst, float left, float bottom, float right, float top, Color color)
+    public static void NineSlice(Texture2D tex, Rectangle area, SpriteBorder src, Rect dst, float left, float bottom, float right, float top, Color color, Rect hole = default)
     {
         // Keep the corners from overlapping on small rectangles.
         float kx = left + right > dst.Width ? dst.Width / (left + right) : 1;
@@ -94,7 +96,31 @@ public sealed class UiShapes : IDisposable
             float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
             if (w <= 0 || h <= 0) continue;
             var s = new Rectangle(sx[i], sy[j], MathF.Max(sx[i + 1] - sx[i], 0.01f), MathF.Max(sy[j + 1] - sy[j], 0.01f));
-            Raylib.DrawTexturePro(tex, s, new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, color);
+            Quad(tex, s, new Rect(dx[i], dy[j], w, h), color, hole);
+        }
+    }
+
+    /// <summary>
+    /// Draws the <paramref name="src"/> texels of a texture over <paramref name="dst"/>, leaving out
+    /// the part under <paramref name="hole"/> (see <see cref="HiddenArea"/>): the rest goes as up to
+    /// four quads whose texture coordinates continue those of the whole, so every pixel drawn looks
+    /// as it did.
+    /// </summary>
+    public static void Quad(Texture2D tex, Rectangle src, Rect dst, Color color, Rect hole = default)
+    {
+        if (HiddenArea.IsEmpty(hole))
+        {
+            Raylib.DrawTexturePro(tex, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0, color);
+            return;
+        }
+        Span<Rect> parts = stackalloc Rect[4];
+        int n = HiddenArea.Around(dst, hole, parts);
+        float kx = src.Width / dst.Width, ky = src.Height / dst.Height;
+        for (int i = 0; i < n; i++)
+        {
+            var p = parts[i];
+            var part = new Rectangle(src.X + (p.X - dst.X) * kx, src.Y + (p.Y - dst.Y) * ky, p.Width * kx, p.Height * ky);
+            Raylib.DrawTexturePro(tex, part, new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0, color);
         }
     }
 

@@ -77,7 +77,16 @@ public sealed class SaveLoad : Component
             World.SaveGames.ClearAll();
         }
         if (World.SaveGames.Exists(identifier)) Load();
+        World.SaveGames.PrepareInBackground(SampleRecord(), CustomDataCheck.Rules);
     }
+
+    /// <summary>A record with an entry in each of its tables, for readying the serialiser: the first autosave falls mid-play.</summary>
+    private static CustomData SampleRecord() => new()
+    {
+        _costOfByzones = { [0] = 0 },
+        _moneyOfSitPlaces = { [0] = 0 },
+        _levelsNTasksDone = { [0] = [0] },
+    };
 
     /// <summary>Writes the progress now (focus lost, quitting), after any autosave still being written.</summary>
     public void Save()

@@ -210,15 +210,18 @@ public sealed class RenderFrameBuilder
         var model = r.Model;
         if (cache.Hidden || model == null) return;
         var tint = r.Tint;
+        // Indexed loops: enumerating the parts as a list interface made garbage for every moving renderer every frame.
+        var parts = model.Parts;
         int total = 0;
-        foreach (var part in model.Parts) total += part.Mesh.TriangleCount * 3;
+        for (int p = 0; p < parts.Count; p++) total += parts[p].Mesh.TriangleCount * 3;
         cache.Reserve(total);
 
         var pos = cache.Positions;
         var col = cache.Colors;
         int v = 0;
-        foreach (var part in model.Parts)
+        for (int p = 0; p < parts.Count; p++)
         {
+            var part = parts[p];
             var m = part.LocalTransform * cache.Matrix;
             bool mirrored = m.GetDeterminant() < 0;
             var mesh = part.Mesh;

@@ -107,6 +107,26 @@ public sealed class SaveGameStore
         }
     }
 
+    /// <summary>
+    /// Readies the serialiser for records like <paramref name="sample"/> on a worker thread, writing
+    /// nothing: the first record of a type costs 25 to 40 ms of building the serialiser's view of
+    /// it, which would otherwise fall on the game's thread at the first autosave (the first purchase,
+    /// mid-play). Give the sample an entry in every list and table: the code for the entries of an
+    /// empty one is not readied. A sample that cannot be saved fails the same way at the real save,
+    /// which says so.
+    /// </summary>
+    public Task PrepareInBackground<T>(T sample, RecordCheck<T>? check = null) => Task.Run(() =>
+    {
+        try
+        {
+            var json = JsonSerializer.SerializeToUtf8Bytes(sample, JsonOptions);
+            if (check != null) Examine(Encoding.UTF8.GetString(json), check, out T? _, out _);
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
+        {
+        }
+    });
+
     /// <summary>Waits until every background save asked for so far has been written (or has failed).</summary>
     public void WaitForWrites()
     {

@@ -22,7 +22,11 @@ public sealed partial class UiSystem
     private UiControl? _pressed;
     private UiControl? _hovered;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        IconAspect = AspectOfIcon;
+    }
 
     /// <summary>Font metrics for layout; the host replaces the headless approximation with its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
@@ -118,7 +122,10 @@ public sealed partial class UiSystem
     private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(
         new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
 
-    internal float IconAspect(string name) => Sprites.TryGet(name, out var s) ? s.Aspect : 1f;
+    /// <summary>A sprite's width over its height, for text that shows it inline: one delegate for good, since passing the method itself made a new one for every text of every frame.</summary>
+    internal Func<string, float> IconAspect { get; }
+
+    private float AspectOfIcon(string name) => Sprites.TryGet(name, out var s) ? s.Aspect : 1f;
 
     // ----- Geometry of single rectangles -----
 

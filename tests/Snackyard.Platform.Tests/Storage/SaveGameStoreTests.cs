@@ -242,4 +242,36 @@ public sealed class SaveGameStoreTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(notAFolder, StringComparison.Ordinal));
         Assert.Null(store.Load<Record>(Id));
     }
+
+    // Two records of like shape over collections of small numbers that nothing else saves, each of
+    // its own kinds, so that the first save of each is a true first (the serialiser's code for a
+    // collection of numbers is compiled per kind of number).
+    public sealed class ReadiedRecord { public short level; public List<ushort> unlocked = []; public Dictionary<short, List<sbyte>> costs = []; public HashSet<ushort> seen = []; }
+    public sealed class ColdRecord { public uint level; public List<ulong> unlocked = []; public Dictionary<uint, List<byte>> costs = []; public HashSet<ulong> seen = []; }
+
+    /// <summary>Methods compiled on this thread while <paramref name="action"/> ran: first-time code that the game's frame would wait for.</summary>
+    private static long CompiledBy(Action action)
+    {
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        action();
+        return System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    [Fact]
+    public async Task A_record_type_readied_in_the_background_is_first_saved_without_building_its_serialiser_on_the_game_thread()
+    {
+        var store = new SaveGameStore(null, _log);
+        static string? Check<T>(T record, IList<string> mended) => null;
+
+        await store.PrepareInBackground(new ReadiedRecord { unlocked = [9], costs = { [8] = [7] }, seen = [6] }, Check);
+        Assert.False(store.Exists("readied"));
+        // The code every save shares runs once first, so that only each type's own is left.
+        Assert.True(store.Save(Id, Sample(1), Check));
+
+        long readied = CompiledBy(() => Assert.True(store.Save("readied", new ReadiedRecord { level = 3, unlocked = [1, 2], costs = { [4] = [5] }, seen = [6] }, Check)));
+        long cold = CompiledBy(() => Assert.True(store.Save("cold", new ColdRecord { level = 3, unlocked = [1, 2], costs = { [4] = [5] }, seen = [6] }, Check)));
+        // What the cold one also compiled on this thread is the serialiser's code for its type.
+        Assert.True(readied * 4 < cold, $"the readied record's first save compiled {readied} methods, the cold one's {cold}");
+        Assert.Empty(_log.Entries);
+    }
 }
