@@ -94,6 +94,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     public void Draw(World world, bool isLastFrame)
     {
         Profile?.BeginFrame();
+        _ui.BeforeFrame();
         Raylib.BeginDrawing();
         DrawScene(world);
         if (isLastFrame) CaptureScreenshot();

@@ -9,22 +9,29 @@ public readonly record struct SpriteImage(Texture2D Texture, Rectangle Source);
 /// <summary>
 /// Uploads sprites' pixels to textures the first time they are drawn and again when their pixels
 /// change. A built-in sprite whose pixels are those packed in the interface's atlas is drawn from
-/// the atlas instead, so it joins the draw call of the panels and labels around it.
+/// the atlas instead, so it joins the draw call of the panels and labels around it; any other is
+/// copied into the atlas's strip for such pictures before the next frame (<see cref="PackNew"/>)
+/// and drawn from there on, unless its pixels change again.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, (SpriteImage Image, int Version, bool Own)> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _toPack = [];
+    // Sprites whose pixels changed after they were packed: repainted pictures keep a texture of their own.
+    private readonly HashSet<Sprite> _repainted = new(ReferenceEqualityComparer.Instance);
     private Texture2D? _white;
 
     public int Count => _cache.Count;
 
-    /// <summary>Where built-in sprites may be found already uploaded.</summary>
+    /// <summary>Where built-in sprites may be found already uploaded, and where others are packed.</summary>
     public UiAtlas? Atlas { get; set; }
 
     public SpriteImage Get(Sprite sprite)
     {
-        if (sprite.Pixels == null) return new SpriteImage(White, new Rectangle(0, 0, 1, 1));
-        if (_cache.TryGetValue(sprite, out var hit) && hit.Version == sprite.Version) return hit.Image;
+        if (sprite.Pixels == null)
+            return Atlas is { } a ? new SpriteImage(a.Texture, a.White) : new SpriteImage(White, new Rectangle(0, 0, 1, 1));
+        bool known = _cache.TryGetValue(sprite, out var hit);
+        if (known && hit.Version == sprite.Version) return hit.Image;
         if (hit.Own && hit.Image.Texture.Id != 0) Raylib.UnloadTexture(hit.Image.Texture);
         if (Atlas is { } atlas && atlas.Sprites.TryGetValue(sprite.Name, out var packed)
             && packed.Area.Width == sprite.Width && packed.Area.Height == sprite.Height && packed.Checksum == UiAtlas.Checksum(sprite.Pixels))
@@ -33,10 +40,29 @@ public sealed class SpriteTextures : IDisposable
             _cache[sprite] = (inAtlas, sprite.Version, false);
             return inAtlas;
         }
+        if (known && !hit.Own) _repainted.Add(sprite);
+        else if (Atlas != null && !_repainted.Contains(sprite)) _toPack.Add(sprite);
         var texture = Upload(sprite.Pixels, sprite.Width, sprite.Height, mipmaps: true);
         var own = new SpriteImage(texture, new Rectangle(0, 0, sprite.Width, sprite.Height));
         _cache[sprite] = (own, sprite.Version, true);
         return own;
+    }
+
+    /// <summary>
+    /// Moves the sprites first drawn last frame into the atlas. Call before a frame's drawing
+    /// starts: the last frame is on the screen, so the driver has nothing queued that reads the atlas.
+    /// </summary>
+    public void PackNew()
+    {
+        if (_toPack.Count == 0 || Atlas is not { } atlas) return;
+        foreach (var sprite in _toPack)
+        {
+            if (!_cache.TryGetValue(sprite, out var entry) || !entry.Own || entry.Version != sprite.Version) continue;
+            if (!atlas.TryPack(sprite, out var area)) continue;
+            Raylib.UnloadTexture(entry.Image.Texture);
+            _cache[sprite] = (new SpriteImage(atlas.Texture, area), sprite.Version, false);
+        }
+        _toPack.Clear();
     }
 
     public Texture2D White => _white ??= Upload([255, 255, 255, 255], 1, 1, mipmaps: false);

@@ -8,11 +8,15 @@ namespace Snackyard.Desktop.Ui;
 /// the rounded panels are cut from, the blurred square of the soft shadows, and a white patch for
 /// plain fills. A change of texture ends a draw call, and a software renderer pays for every draw
 /// call, so labels, panels, outlines and shadows drawn one after another now go out together.
-/// The pieces sit apart with a margin, so the mipmaps of one never bleed into another.
+/// The pieces sit apart with a margin, so the mipmaps of one never bleed into another. Beside them
+/// an empty strip takes the pictures made while the game runs (<see cref="AtlasShelf"/>).
 /// </summary>
 public sealed unsafe class UiAtlas : IDisposable
 {
     private const int Margin = 16;
+
+    /// <summary>Texels of the strip for pictures made while the game runs.</summary>
+    private const int ShelfWidth = 1024;
 
     public Texture2D Texture { get; }
     public Rectangle Disc { get; }
@@ -22,13 +26,69 @@ public sealed unsafe class UiAtlas : IDisposable
     /// <summary>The interface's built-in pictures (circle, ring, coin, close…) by name, with a checksum of their pixels.</summary>
     public IReadOnlyDictionary<string, (Rectangle Area, long Checksum)> Sprites { get; }
 
-    private UiAtlas(Texture2D texture, Rectangle disc, Rectangle blur, Rectangle white, Dictionary<string, (Rectangle, long)> sprites)
+    private readonly AtlasShelf _shelf;
+
+    private UiAtlas(Texture2D texture, Rectangle disc, Rectangle blur, Rectangle white, Dictionary<string, (Rectangle, long)> sprites, AtlasShelf shelf)
     {
         Texture = texture;
         Disc = disc;
         Blur = blur;
         White = white;
         Sprites = sprites;
+        _shelf = shelf;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="sprite"/> with its mipmaps into the strip for pictures made while the
+    /// game runs and tells where; false (nothing done) when it is not packed: no room, a size that
+    /// does not line up with the mipmaps, or no way to write into them. Call between frames: the
+    /// driver would wait for queued drawing that reads the atlas.
+    /// </summary>
+    public bool TryPack(Snackyard.Platform.UI.Sprite sprite, out Rectangle area)
+    {
+        area = default;
+        int w = sprite.Width, h = sprite.Height;
+        if (sprite.Pixels == null || !GlTextureUpload.Available || !AtlasShelf.Fits(w, h) || !_shelf.TryPlace(w, h, out int x, out int y)) return false;
+        fixed (byte* data = sprite.Pixels)
+        {
+            // The picture's own smaller levels, made as its own texture's are.
+            var levels = Raylib.ImageCopy(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.ImageMipmaps(ref levels);
+            var at = (byte*)levels.Data;
+            bool written = true;
+            for (int level = 0; level < Math.Min(AtlasShelf.Levels, levels.Mipmaps) && written; level++)
+            {
+                int lw = Math.Max(1, w >> level), lh = Math.Max(1, h >> level);
+                var (lx, ly) = AtlasShelf.LevelPlace(x, y, level, Texture.Width, Texture.Height);
+                written = GlTextureUpload.SubImage(Texture.Id, level, lx - 1, ly - 1, lw + 2, lh + 2, WithEdge(at, lw, lh));
+                at += lw * lh * 4;
+            }
+            Raylib.UnloadImage(levels);
+            if (!written) return false;
+        }
+        area = new Rectangle(x, y, w, h);
+        return true;
+    }
+
+    /// <summary>The picture ringed by a copy of its outermost texels: bilinear reads there as at a clamped texture's edge.</summary>
+    private static byte[] WithEdge(byte* pixels, int width, int height)
+    {
+        int pw = width + 2, ph = height + 2;
+        var padded = new byte[pw * ph * 4];
+        for (int py = 0; py < ph; py++)
+        {
+            int sy = Math.Clamp(py - 1, 0, height - 1);
+            for (int px = 0; px < pw; px++)
+            {
+                int sx = Math.Clamp(px - 1, 0, width - 1);
+                int from = (sy * width + sx) * 4, to = (py * pw + px) * 4;
+                padded[to] = pixels[from];
+                padded[to + 1] = pixels[from + 1];
+                padded[to + 2] = pixels[from + 2];
+                padded[to + 3] = pixels[from + 3];
+            }
+        }
+        return padded;
     }
 
     /// <summary>A cheap fingerprint of a sprite's pixels: a sprite drawn from the atlas must be the one packed there.</summary>
@@ -58,6 +118,10 @@ public sealed unsafe class UiAtlas : IDisposable
         }
         int shapesRow = height + Margin;
         width = Math.Max(width, Margin + 3 * (shapeSize + Margin));
+        // The strip on the right; the width stays a multiple of the shelf's step, so that the
+        // mipmaps of the pieces left of it halve exactly as they would without it.
+        int shelfX = width;
+        width = (width + ShelfWidth + AtlasShelf.Step - 1) / AtlasShelf.Step * AtlasShelf.Step;
         height = shapesRow + shapeSize + Margin;
         // The built-in sprites in rows of their own under the shapes.
         var spotOf = new List<(Snackyard.Platform.UI.Sprite Sprite, int X, int Y)>();
@@ -65,7 +129,7 @@ public sealed unsafe class UiAtlas : IDisposable
         foreach (var sprite in sprites)
         {
             if (sprite.Pixels == null) continue;
-            if (rowX + sprite.Width + Margin > width)
+            if (rowX + sprite.Width + Margin > shelfX)
             {
                 rowX = Margin;
                 rowY += rowHeight + Margin;
@@ -111,7 +175,7 @@ public sealed unsafe class UiAtlas : IDisposable
         {
             fonts.MoveToAtlas(texture, offsets[0], Margin, offsets[1], Margin);
         }
-        return new UiAtlas(texture, discRect, blurRect, whiteRect, packed);
+        return new UiAtlas(texture, discRect, blurRect, whiteRect, packed, new AtlasShelf(shelfX, 0, width - shelfX, height));
     }
 
     private static (byte[] Pixels, int Width, int Height) ReadFontPage(Font font)

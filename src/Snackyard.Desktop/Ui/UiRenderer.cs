@@ -34,6 +34,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
     public void Attach(World world) => world.Ui.TextMeasurer = Measurer;
 
+    /// <summary>Call before each frame's drawing begins: pictures first drawn last frame move into the atlas.</summary>
+    public void BeforeFrame() => _textures.PackNew();
+
     /// <param name="worldToScreen">Screen pixel of a world point, or null when it is behind the camera.</param>
     /// <param name="cameraPosition">Lets world canvases face the camera at their true size and sort far to near.</param>
     public void Draw(World world, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition = null)

@@ -93,7 +93,7 @@ public sealed partial class UiSystem
 
     private Rect? KeepOutRect(SceneObject obj)
     {
-        if (obj.GetComponent<UiRect>() is not { } rect) return null;
+        if (RectOf(obj) is not { } rect) return null;
         Rect? union = null;
         AddArea(rect, ref union);
         AddShownChildren(obj.Transform, 2, ref union);
@@ -107,7 +107,7 @@ public sealed partial class UiSystem
         {
             var child = children[i];
             if (!child.SceneObject.ActiveSelf) continue;
-            if (child.SceneObject.GetComponent<UiRect>() is { } c) AddArea(c, ref union);
+            if (RectOf(child.SceneObject) is { } c) AddArea(c, ref union);
             if (depth > 1) AddShownChildren(child, depth - 1, ref union);
         }
     }
@@ -160,7 +160,7 @@ public sealed partial class UiSystem
 
     private (ScreenMap Map, RectF Own) Resolve(SceneObject obj)
     {
-        var canvas = obj.GetComponent<Canvas>();
+        var canvas = CanvasOf(obj);
         if (canvas != null && IsRoot(canvas)) return CanvasRoot(canvas);
         var parent = obj.Transform.Parent;
         var (map, own) = parent == null ? ScreenRoot() : Resolve(parent.SceneObject);
@@ -170,7 +170,7 @@ public sealed partial class UiSystem
     private static bool IsRoot(Canvas canvas)
     {
         for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Canvas>() != null) return false;
+            if (CanvasOf(t.SceneObject) != null) return false;
         return true;
     }
 
@@ -185,18 +185,18 @@ public sealed partial class UiSystem
     private (ScreenMap, RectF) CanvasRoot(Canvas canvas)
     {
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return OverlayRoot(canvas.ScaleFactorFor(ScreenSize));
-        var rect = canvas.GetComponent<UiRect>();
+        var rect = RectOf(canvas.SceneObject);
         var own = rect == null ? UiLayout.OwnRect(new Vector2(100), new Vector2(0.5f)) : UiLayout.OwnRect(rect.SizeDelta, rect.Pivot);
         return (canvas.LastWorldMap, own);
     }
 
     private static (ScreenMap, RectF) Place(SceneObject obj, ScreenMap parentMap, RectF parentRect)
     {
-        var rect = obj.GetComponent<UiRect>();
+        var rect = RectOf(obj);
         if (rect == null) return (parentMap, parentRect);
         var (size, pivotPos) = UiLayout.Place(parentRect, rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
         var s = obj.Transform.LocalScale;
-        float feedback = obj.GetComponent<UiControl>() is { Enabled: true } c ? c.FeedbackScale : 1f;
+        float feedback = ControlOf(obj) is { Enabled: true } c ? c.FeedbackScale : 1f;
         return (parentMap.Child(pivotPos, new Vector2(s.X, s.Y) * feedback), UiLayout.OwnRect(size, rect.Pivot));
     }
 
@@ -343,7 +343,7 @@ public sealed partial class UiSystem
         {
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            if (child.GetComponent<Canvas>() is { Enabled: false }) continue;
+            if (CanvasOf(child) is { Enabled: false }) continue;
             var (childMap, childOwn) = Place(child, map, own);
             ContentBounds(child, childMap, childOwn, depth - 1, ref union);
         }
@@ -374,7 +374,7 @@ public sealed partial class UiSystem
     private void Visit(SceneObject obj, ScreenMap parentMap, RectF parentRect, Color tint, Layer layer, List<Layer> layers, bool withText)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var nested = obj.GetComponent<Canvas>();
+        var nested = CanvasOf(obj);
         if (nested != null)
         {
             if (!nested.Enabled) return;
@@ -389,7 +389,7 @@ public sealed partial class UiSystem
 
     private void VisitContent(SceneObject obj, ScreenMap map, RectF own, Color tint, Layer layer, List<Layer> layers, bool withText)
     {
-        if (obj.GetComponent<UiControl>() is { Enabled: true } control) tint *= control.CurrentTint;
+        if (ControlOf(obj) is { Enabled: true } control) tint *= control.CurrentTint;
         var screenRect = map.ToScreen(own);
         if (screenRect.Width > 0 && screenRect.Height > 0)
         {
@@ -457,7 +457,7 @@ public sealed partial class UiSystem
     private void HitVisit(SceneObject obj, ScreenMap parentMap, RectF parentRect, int layer, Vector2 point)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var nested = obj.GetComponent<Canvas>();
+        var nested = CanvasOf(obj);
         if (nested != null)
         {
             if (!nested.Enabled) return;
@@ -492,8 +492,8 @@ public sealed partial class UiSystem
     {
         for (var t = graphic?.Transform; t != null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<UiControl>() is { } c && c.IsActiveAndEnabled) return c;
-            if (t.SceneObject.GetComponent<Canvas>() is { } canvas && IsRoot(canvas)) break;
+            if (ControlOf(t.SceneObject) is { } c && c.IsActiveAndEnabled) return c;
+            if (CanvasOf(t.SceneObject) is { } canvas && IsRoot(canvas)) break;
         }
         return null;
     }
@@ -601,4 +601,31 @@ public sealed partial class UiSystem
         if (a.World && a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
         return a.Canvas.RegistrationOrder.CompareTo(b.Canvas.RegistrationOrder);
     };
+
+    // The interface's own components of an object, as GetComponent finds them but with a plain type
+    // test: the generic lookup tests types through the runtime, and these run for every interface
+    // object every frame.
+    private static UiRect? RectOf(SceneObject obj)
+    {
+        var components = obj._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiRect r && !r.IsDestroyed) return r;
+        return null;
+    }
+
+    private static Canvas? CanvasOf(SceneObject obj)
+    {
+        var components = obj._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas c && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    private static UiControl? ControlOf(SceneObject obj)
+    {
+        var components = obj._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiControl c && !c.IsDestroyed) return c;
+        return null;
+    }
 }

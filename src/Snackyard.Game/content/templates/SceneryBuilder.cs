@@ -19,13 +19,13 @@ public static class SceneryBuilder
     private static Model Underfoot(GroundData g, GroundLooks.Look look)
     {
         if (look.IsLakeside) return LakesideModels.Water(g.Bounds!, GrassApron, g.Walkable);
-        if (look.IsHarbour) return HarbourModels.Water(g.Bounds!, GrassApron);
+        if (look.IsHarbour) return HarbourModels.Water(g.Bounds!, GrassApron, g.Walkable);
         return GroundModels.Grass(g.Bounds!, g.Paving, look, GrassApron);
     }
 
     /// <summary>The lake's banks or the harbour's quays; none on other grounds.</summary>
     private static Model? Edge(GroundData g, GroundLooks.Look look)
-        => look.IsLakeside ? LakesideModels.Banks(g.Walkable, g.Paving) : look.IsHarbour ? HarbourModels.Quays(g.Walkable) : null;
+        => look.IsLakeside ? LakesideModels.Banks(g.Walkable, g.Paving) : look.IsHarbour ? HarbourModels.Quays(g.Walkable, g.Paving) : null;
 
     private static Model Paving(float[] rect, GroundLooks.Look look)
         => look.IsLakeside ? LakesideModels.Decking(rect)
