@@ -35,10 +35,13 @@ public static class SceneryBuilder
         Props.Shown(root.Transform, lakeside ? "Lake" : harbour ? "Sea" : "Grass", Underfoot(level), castShadow: false);
         if (lakeside) Props.Shown(root.Transform, "Banks", LakesideModels.Banks(g.Walkable, g.Paving), castShadow: false);
         else if (harbour) Props.Shown(root.Transform, "Quays", HarbourModels.Quays(g.Walkable, g.Paving), castShadow: false);
+        // The truck's floor hides the paving it stands on.
+        var t = level.FoodTruck;
+        float[][] underTruck = t?.At != null && TruckModels.FloorFootprint(t.At, t.Size[0], t.Size[1], t.Facing) is { } floor ? [floor] : [];
         for (int i = 0; i < g.Paving.Count; i++)
             Props.Shown(root.Transform, $"Paving{i}", lakeside ? LakesideModels.Decking(g.Paving[i])
-                : harbour ? HarbourModels.Paving(g.Paving[i], look)
-                : look.IsMountain ? MountainModels.Flagstones(g.Paving[i], look) : GroundModels.Paving(g.Paving[i], look), castShadow: false);
+                : harbour ? HarbourModels.Paving(g.Paving[i], look, underTruck)
+                : look.IsMountain ? MountainModels.Flagstones(g.Paving[i], look, underTruck) : GroundModels.Paving(g.Paving[i], look, covered: underTruck), castShadow: false);
 
         for (int i = 0; i < level.Fences.Count; i++)
         {
