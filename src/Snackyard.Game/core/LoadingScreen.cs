@@ -56,6 +56,8 @@ public sealed class LoadingScreen : Component
     {
         Show();
         yield return Wait.Until(AdsManager.Ready);
+        // As the curtain starts to slide, not in the load's own frame.
+        World.Scenes.MakeRoomForLoad();
         yield return Wait.Seconds(_showHideTime);
         load?.Invoke();
         yield return Wait.Seconds(SceneSettleSlides * _showHideTime);

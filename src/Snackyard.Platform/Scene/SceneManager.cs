@@ -95,6 +95,15 @@ public sealed class SceneManager
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Collects the young garbage now, for a load that is coming while something covers the
+    /// screen: the new scene's objects are then made into a fresh allowance. A collection that
+    /// fell in the middle of a build had to copy every object of the new scene into the older
+    /// generation, which cost the load's frame 15 ms; collecting ahead, with only the old scene's
+    /// few young objects alive, costs a few.
+    /// </summary>
+    public void MakeRoomForLoad() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
     internal void ApplyPendingLoad()
     {
         if (_pendingIndex is not int index) return;

@@ -14,8 +14,11 @@ public class GroundCoverTests
     /// <summary>One upward face of a ground layer, flattened onto the ground plane.</summary>
     private sealed record Face(Vector2 A, Vector2 B, Vector2 C, float Y, Color Colour, int Layer)
     {
+        private readonly Vector2 _min = Vector2.Min(A, Vector2.Min(B, C)), _max = Vector2.Max(A, Vector2.Max(B, C));
+
         public bool Covers(Vector2 q)
         {
+            if (q.X < _min.X || q.Y < _min.Y || q.X > _max.X || q.Y > _max.Y) return false;
             float Side(Vector2 a, Vector2 b) => (b.X - a.X) * (q.Y - a.Y) - (b.Y - a.Y) * (q.X - a.X);
             float d0 = Side(A, B), d1 = Side(B, C), d2 = Side(C, A);
             return (d0 >= 0 && d1 >= 0 && d2 >= 0) || (d0 <= 0 && d1 <= 0 && d2 <= 0);
@@ -160,5 +163,111 @@ public class GroundCoverTests
         Assert.NotEmpty(ripples);
         Assert.DoesNotContain(ripples, f => sand.Any(r => Depth(f.A, r) > 0 && Depth(f.B, r) > 0 && Depth(f.C, r) > 0));
         AssertNoSeams(faces, 0, -0.15f);
+    }
+
+    [Fact]
+    public void The_harbour_shows_sea_foam_coping_quays_and_bricks_where_it_always_did_and_nothing_hidden_below()
+    {
+        // The sixth level's ground.
+        float[] bounds = [-34, -24, 40, 34];
+        float[][] land = [[-22, -9.4f, 13, 12.8f], [13, -9.4f, 26.5f, 12.8f], [26.5f, -5.5f, 35.5f, -1.5f]];
+        float[][] paving = [[-21, -7, 7.6f, 2.8f], [-12.5f, 3.2f, 9.5f, 12.6f], [7.6f, -9.4f, 26, -5.6f]];
+        const float apron = 4f;
+        var look = GroundLooks.Get("Harbour");
+        var faces = Faces([HarbourModels.Water(bounds, apron, land), HarbourModels.Quays(land, paving), .. paving.Select(r => HarbourModels.Paving(r, look))]);
+        var ripples = faces.Where(f => f.Layer == 0 && f.Colour != HarbourModels.Sea).ToList();
+        faces.RemoveAll(ripples.Contains);
+        var quays = land.Select(r => Grown(r, HarbourModels.QuayMargin)).ToList();
+        var coping = quays.Select(r => Grown(r, 0.04f)).ToList();
+        var foam = quays.Select(r => Grown(r, 0.3f)).ToList();
+        Color[] quayTop = [HarbourModels.GraniteJoint, HarbourModels.Granite, Color.FromHex("#A9ABA6"), Color.FromHex("#949996"), Color.FromHex("#A3A09A")];
+
+        foreach (var q in Samples(Grown(bounds, apron), 0.29f))
+        {
+            float onBricks = Deepest(q, paving), onQuay = Deepest(q, quays), onCoping = Deepest(q, coping), onFoam = Deepest(q, foam);
+            if (new[] { onBricks, onQuay, onCoping, onFoam }.Any(d => MathF.Abs(d) < 0.02f)) continue;
+            var here = faces.Where(f => f.Covers(q)).ToList();
+            if (onBricks > 0)
+            {
+                // Flags are left out whole: one reaching out from under the bricks stays.
+                AssertShows(faces, q, 2, 1 + paving.Length, 0, "bricks");
+                if (onBricks > GroundCover.Overlap + 0.01f) Assert.DoesNotContain(here, f => f.Layer < 2 && !quayTop[1..].Contains(f.Colour));
+                if (onBricks > GroundCover.Overlap + 1.7f) Assert.DoesNotContain(here, f => f.Layer < 2);
+            }
+            else if (onQuay > 0)
+            {
+                AssertShows(faces, q, 1, 1, onQuay, "quay");
+                Assert.Contains(here.MaxBy(f => f.Y)!.Colour, quayTop);
+            }
+            else if (onCoping > 0)
+            {
+                AssertShows(faces, q, 1, 1, onCoping, "coping");
+                Assert.Equal(HarbourModels.Coping, here.MaxBy(f => f.Y)!.Colour);
+            }
+            else if (onFoam > 0)
+            {
+                AssertShows(faces, q, 1, 1, onFoam, "foam");
+                Assert.Equal(HarbourModels.Foam, here.MaxBy(f => f.Y)!.Colour);
+            }
+            else AssertShows(faces, q, 0, 0, 0, "sea");
+            // Inside a quay's walls only its top is left: no foam, weed, wall top or coping under it.
+            if (onQuay > GroundCover.Overlap + 0.05f)
+                Assert.DoesNotContain(here, f => f.Layer == 1 && !quayTop.Contains(f.Colour));
+        }
+        Assert.NotEmpty(ripples);
+        Assert.DoesNotContain(ripples, f => foam.Any(r => Depth(f.A, r) > 0 && Depth(f.B, r) > 0 && Depth(f.C, r) > 0));
+        AssertNoSeams(faces, 0, HarbourModels.SeaTop);
+    }
+
+    public static TheoryData<string> Pavings => new() { "tiles", "bricks", "flagstones" };
+
+    [Theory]
+    [MemberData(nameof(Pavings))]
+    public void Paving_is_left_out_under_the_truck_s_floor_but_reaches_a_little_way_under_its_edge(string kind)
+    {
+        float[] bed = [-8, 3.2f, 5, 12.6f];
+        float[][] truck = [[-7.7f, 7.2f, 4.7f, 12.6f]];
+        Model Make(IReadOnlyList<float[]>? covered) => kind switch
+        {
+            "tiles" => GroundModels.Paving(bed, GroundLooks.Meadow, covered: covered),
+            "bricks" => HarbourModels.Paving(bed, GroundLooks.Get("Harbour"), covered),
+            _ => MountainModels.Flagstones(bed, GroundLooks.Mountain, covered),
+        };
+        var whole = Faces(Make(null));
+        var cut = Faces(Make(truck));
+        foreach (var q in Samples(bed, 0.11f))
+        {
+            float under = Deepest(q, truck);
+            var before = whole.Where(f => f.Covers(q)).OrderByDescending(f => f.Y).Select(f => (f.Y, f.Colour)).ToList();
+            var after = cut.Where(f => f.Covers(q)).OrderByDescending(f => f.Y).Select(f => (f.Y, f.Colour)).ToList();
+            // Away from the truck, and under the rim of its floor, the paving is as it was.
+            if (under < GroundCover.Overlap - 0.01f) Assert.True(before.SequenceEqual(after), $"{kind}: the paving changed at {q}, outside the truck");
+            // Well under the floor, tiles, stones and gravel are gone: at most a tile's or a stone's cell from the edge remains.
+            if (under > GroundCover.Overlap + 1.3f) Assert.True(after.Count == 0, $"{kind}: paving still drawn under the truck at {q}");
+        }
+        Assert.True(cut.Count < whole.Count);
+    }
+
+    [Theory]
+    [InlineData(180f, false)]
+    [InlineData(0f, false)]
+    [InlineData(90f, true)]
+    [InlineData(-90f, true)]
+    public void The_truck_s_floor_footprint_is_where_its_floor_slab_stands(float facing, bool across)
+    {
+        const float length = 12, depth = 5;
+        var floor = TruckModels.FloorFootprint([-1.5f, 9.9f], length, depth, facing)!;
+        // The slab's top in the body model, turned as the truck is.
+        var slab = Faces(TruckModels.Body(length, depth, KitchenLooks.For(1))).Where(f => MathF.Abs(f.Y - 0.12f) < 1e-4f).SelectMany(f => new[] { f.A, f.B, f.C }).ToList();
+        float hx = slab.Max(p => MathF.Abs(p.X)), hz = slab.Max(p => MathF.Abs(p.Y));
+        if (across) (hx, hz) = (hz, hx);
+        Assert.Equal([-1.5f - hx, 9.9f - hz, -1.5f + hx, 9.9f + hz], floor, new FloatTolerance(1e-4f));
+        Assert.Null(TruckModels.FloorFootprint([0, 0], length, depth, 45));
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float x) => 0;
     }
 }

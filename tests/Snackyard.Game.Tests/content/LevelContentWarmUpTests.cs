@@ -29,4 +29,16 @@ public sealed class LevelContentWarmUpTests : LevelRunTestBase
         preparer.Scenes.LoadImmediately(0);
         Assert.False(preparer.Log.Contains("ahead failed"));
     }
+
+    [Theory]
+    [MemberData(nameof(LevelFileTests.ShippedLevelFiles), MemberType = typeof(LevelFileTests))]
+    public async Task Scenery_made_ahead_is_the_scenery_the_level_shows(string fileName)
+    {
+        var level = LevelFile.Load(Path.Combine(LevelFile.DefaultDirectory, fileName));
+        await Task.Run(() => SceneryBuilder.MakeModels(level));
+
+        int madeBefore = ModelCache.MadeOnThisThread;
+        SceneryBuilder.Build(new World(new WorldOptions { Seed = 1 }), level);
+        Assert.Equal(madeBefore, ModelCache.MadeOnThisThread);
+    }
 }

@@ -33,34 +33,66 @@ public static class HarbourModels
     /// <summary>The granite flags' size; joints lie on a grid of this step in world coordinates, so overlapping quays agree.</summary>
     private const float Flag = 1.6f;
 
-    /// <summary>The sea over <paramref name="bounds"/> and <paramref name="apron"/> beyond, with a fixed scatter of ripples.</summary>
-    public static Model Water(float[] bounds, float apron) => ModelCache.Get($"Sea{string.Join(",", bounds)}|{apron}", b =>
+    /// <summary>
+    /// The sea over <paramref name="bounds"/> and <paramref name="apron"/> beyond, with a fixed
+    /// scatter of ripples, open under the foam round the quays of the <paramref name="land"/>
+    /// (ripples wholly under it are left out too).
+    /// </summary>
+    public static Model Water(float[] bounds, float apron, IReadOnlyList<float[]> land) =>
+        ModelCache.Get($"Sea{string.Join(",", bounds)}|{apron}|{string.Join(";", land.Select(r => string.Join(",", r)))}", b =>
     {
         float w = bounds[2] - bounds[0] + 2 * apron, d = bounds[3] - bounds[1] + 2 * apron;
         float cx = (bounds[0] + bounds[2]) / 2, cz = (bounds[1] + bounds[3]) / 2;
-        b.Box(new(w, 0.1f, d), Sea, At(cx, SeaTop - 0.05f, cz));
+        float[] sea = [cx - w / 2, cz - d / 2, cx + w / 2, cz + d / 2];
+        var foam = land.Select(r => Grown(QuayOf(r), FoamReach)).ToList();
+        GroundCover.Top(b, sea, SeaTop, foam, Sea);
+        GroundCover.Sides(b, sea, SeaTop - 0.1f, SeaTop, Sea);
         var rng = new Random(29);
         for (int i = 0; i < (int)(w * d / 12); i++)
         {
             float x = cx - w / 2 + (float)rng.NextDouble() * w, z = cz - d / 2 + (float)rng.NextDouble() * d;
-            b.Box(new(0.7f + (float)rng.NextDouble() * 1.1f, 0.01f, 0.08f), i % 9 == 0 ? Foam : SeaLight, At(x, SeaTop + 0.005f, z));
+            float length = 0.7f + (float)rng.NextDouble() * 1.1f;
+            if (foam.Exists(r => x - length / 2 > r[0] && x + length / 2 < r[2] && z - 0.04f > r[1] && z + 0.04f < r[3])) continue;
+            b.Box(new(length, 0.01f, 0.08f), i % 9 == 0 ? Foam : SeaLight, At(x, SeaTop + 0.005f, z));
         }
     });
 
-    /// <summary>A stone quay under each rectangle, <see cref="QuayMargin"/> wider, standing in the sea.</summary>
-    public static Model Quays(IReadOnlyList<float[]> land) => ModelCache.Get($"Quays{string.Join(";", land.Select(r => string.Join(",", r)))}", b =>
+    /// <summary>How far the foam reaches past a quay's wall.</summary>
+    private const float FoamReach = 0.3f;
+
+    /// <summary>The quay under a walkable rectangle: <see cref="QuayMargin"/> wider on every side.</summary>
+    private static float[] QuayOf(float[] walkable) => Grown(walkable, QuayMargin);
+
+    private static float[] Grown(float[] r, float by) => [r[0] - by, r[1] - by, r[2] + by, r[3] + by];
+
+    /// <summary>
+    /// A stone quay under each rectangle, <see cref="QuayMargin"/> wider, standing in the sea. Each
+    /// layer of a quay is open where a layer above it lies, of this quay or of another: the foam and
+    /// the weed inside the walls, the walls' tops inside the coping, the coping under the flags' bed,
+    /// and the flags and their joints under the <paramref name="paving"/>. Where quays overlap, the
+    /// later one leaves out what the earlier already lays at the same height.
+    /// </summary>
+    public static Model Quays(IReadOnlyList<float[]> land, IReadOnlyList<float[]> paving) =>
+        ModelCache.Get($"Quays{string.Join(";", land.Select(r => string.Join(",", r)))}|{string.Join(";", paving.Select(r => string.Join(",", r)))}", b =>
     {
-        foreach (var walkable in land)
+        var quays = land.Select(QuayOf).ToList();
+        var foam = quays.Select(r => Grown(r, FoamReach)).ToList();
+        var weed = quays.Select(r => Grown(r, 0.01f)).ToList();
+        var coping = quays.Select(r => Grown(r, 0.04f)).ToList();
+        const float wallBottom = SeaTop - 0.4f;
+        for (int i = 0; i < quays.Count; i++)
         {
-            float[] r = [walkable[0] - QuayMargin, walkable[1] - QuayMargin, walkable[2] + QuayMargin, walkable[3] + QuayMargin];
-            float w = r[2] - r[0], d = r[3] - r[1], cx = (r[0] + r[2]) / 2, cz = (r[1] + r[3]) / 2;
-            const float wallBottom = SeaTop - 0.4f;
-            b.Box(new(w + 0.6f, 0.01f, d + 0.6f), Foam, At(cx, SeaTop + 0.006f, cz));
-            b.Box(new(w, -0.12f - wallBottom, d), QuayWall, At(cx, (wallBottom - 0.12f) / 2, cz));
-            b.Box(new(w + 0.02f, 0.1f, d + 0.02f), Weed, At(cx, SeaTop + 0.05f, cz));
-            b.Box(new(w + 0.08f, 0.12f, d + 0.08f), Coping, At(cx, -0.07f, cz));
-            Quad(b, r[0], r[1], r[2], r[3], 0f, GraniteJoint);
-            Flags(b, r);
+            var r = quays[i];
+            GroundCover.Top(b, foam[i], SeaTop + 0.011f, quays.Concat(foam.Take(i)), Foam);
+            GroundCover.Sides(b, foam[i], SeaTop + 0.001f, SeaTop + 0.011f, Foam);
+            GroundCover.Top(b, r, -0.12f, coping, QuayWall);
+            GroundCover.Sides(b, r, wallBottom, -0.12f, QuayWall);
+            GroundCover.Top(b, weed[i], SeaTop + 0.1f, quays.Concat(weed.Take(i)), Weed);
+            GroundCover.Sides(b, weed[i], SeaTop, SeaTop + 0.1f, Weed);
+            GroundCover.Top(b, coping[i], -0.01f, quays.Concat(coping.Take(i)), Coping);
+            GroundCover.Sides(b, coping[i], -0.13f, -0.01f, Coping);
+            GroundCover.Top(b, r, 0f, paving.Concat(quays.Take(i)), GraniteJoint);
+            Flags(b, r, paving.Concat(quays.Take(i)).ToList());
         }
     });
 
@@ -71,7 +103,7 @@ public static class HarbourModels
     /// before (as a mason lays them), with a joint between flags; each flag's shade comes from its
     /// place in the world, so that quays overlapping each other lay the very same flags.
     /// </summary>
-    private static void Flags(MeshBuilder b, float[] r)
+    private static void Flags(MeshBuilder b, float[] r, List<float[]> covered)
     {
         const float joint = 0.05f, y = 0.003f;
         for (int row = (int)MathF.Floor(r[1] / Flag); row * Flag < r[3]; row++)
@@ -83,6 +115,8 @@ public static class HarbourModels
             {
                 float x0 = MathF.Max(r[0], col * Flag + shift + joint), x1 = MathF.Min(r[2], (col + 1) * Flag + shift - joint);
                 if (x1 <= x0) continue;
+                // A flag wholly under the paving, or laid already by an overlapping quay, is left out.
+                if (covered.Exists(c => x0 > c[0] + GroundCover.Overlap && x1 < c[2] - GroundCover.Overlap && z0 > c[1] + GroundCover.Overlap && z1 < c[3] - GroundCover.Overlap)) continue;
                 int shade = (int)((uint)(col * 73856093 ^ row * 19349663) % (uint)FlagShades.Length);
                 Quad(b, x0, z0, x1, z1, y, FlagShades[shade]);
             }
@@ -90,7 +124,7 @@ public static class HarbourModels
     }
 
     /// <summary>Red brick paving over a rectangle, in the look's two brick colours, with its kerb.</summary>
-    public static Model Paving(float[] r, GroundLooks.Look look) => GroundModels.Paving(r, look, tile: 0.8f);
+    public static Model Paving(float[] r, GroundLooks.Look look, IReadOnlyList<float[]>? covered = null) => GroundModels.Paving(r, look, tile: 0.8f, covered);
 
     public const float RailingHeight = 0.8f;
     private const float PostStep = 1.8f;

@@ -11,6 +11,10 @@ internal static class ModelCache
 {
     private static readonly Dictionary<string, Model> Models = new(StringComparer.Ordinal);
     private static readonly Lock CacheLock = new();
+    [ThreadStatic] private static int _madeOnThisThread;
+
+    /// <summary>Models made so far on the calling thread: what a load on the game's thread still had to make itself.</summary>
+    internal static int MadeOnThisThread => _madeOnThisThread;
 
     public static Model Get(string name, Action<MeshBuilder> build)
     {
@@ -18,6 +22,7 @@ internal static class ModelCache
         {
             if (Models.TryGetValue(name, out var known)) return known;
         }
+        _madeOnThisThread++;
         var b = new MeshBuilder();
         build(b);
         var model = new Model(name, b.Build());

@@ -2,8 +2,8 @@ namespace Snackyard.Game.Content;
 
 /// <summary>
 /// Makes a level's costliest shared content ahead of its first load, on a background thread (the
-/// level's scene definition hands it to the scene manager): the ground that spans the level (the
-/// lake alone takes 12 ms), and the pictures its buy zones, hiring signs and next-level card show,
+/// level's scene definition hands it to the scene manager): its scenery's models (the lake alone
+/// takes 12 ms), and the pictures its buy zones, hiring signs and next-level card show,
 /// each drawn on the CPU in 2 to 7 ms. Made during the load instead, they held up the frame that
 /// swaps the map for level 2 by 40 ms. Everything here lands in caches that are safe to fill from
 /// two threads; what this misses, the load still makes.
@@ -13,7 +13,7 @@ public static class LevelContentWarmUp
     public static void Prepare(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        SceneryBuilder.Underfoot(level);
+        SceneryBuilder.MakeModels(level);
         // Every food's picture goes into the level's sprites, for text to show inline.
         FoodIcons.DrawAll();
         TruckBarBuilder.NextTruckIcon(level.Level!.Value);
