@@ -11,6 +11,12 @@ namespace Snackyard.Desktop.Ui;
 /// </summary>
 public static class HiddenArea
 {
+    /// <summary>Where an image hides what is under it: the union of two rectangles, either of which may be empty.</summary>
+    public readonly record struct Cover(Rect Wide, Rect Tall)
+    {
+        public bool IsEmpty => HiddenArea.IsEmpty(Wide) && HiddenArea.IsEmpty(Tall);
+    }
+
     /// <summary>Radius of the built-in circle's disc, in its own pixels.</summary>
     public const float DiscRadius = 62f;
 
@@ -26,26 +32,44 @@ public static class HiddenArea
     /// pixels, or the built-in disc; kept clear of the smoothed edge. Empty for see-through colours
     /// (<paramref name="alpha"/> below 255), partial fills and other pictures.
     /// </summary>
-    public static Rect UnderImage(Sprite? sprite, float radius, ImageFillMethod fill, byte alpha, Rect rect)
+    public static Cover UnderImage(Sprite? sprite, float radius, ImageFillMethod fill, byte alpha, Rect rect)
     {
         if (fill != ImageFillMethod.None || alpha != 255) return default;
-        float insetX, insetY;
+        // A plus sign of two rectangles whose corners touch the round edge 30° from either axis,
+        // each moved in by a margin: more of the image than the one square at 45°, and never empty.
+        const float cos = 0.866f, sin = 0.5f;
         if (sprite == null)
         {
-            // The largest rectangle inside the rounded corners: 1 - 1/√2 of the radius in from each side.
             radius = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) * 0.5f);
-            insetX = insetY = 0.3f * radius + EdgeMargin;
+            // The smoothed edge widens with the radius: the corners are cut from a disc of 64 texels.
+            float margin = EdgeMargin + radius / 32f;
+            float near = radius * (1 - cos) + margin, far = radius * (1 - sin) + margin;
+            return new Cover(
+                Inner(rect.X + near, rect.Y + far, rect.XMax - near, rect.YMax - far),
+                Inner(rect.X + far, rect.Y + near, rect.XMax - far, rect.YMax - near));
         }
-        else if (IsDisc(sprite))
-        {
-            // The rectangle inside the disc (an ellipse when stretched): its corners at 1/√2 of the radii.
-            const float half = DiscRadius / 128f * 0.7f;
-            insetX = rect.Width * (0.5f - half) + EdgeMargin;
-            insetY = rect.Height * (0.5f - half) + EdgeMargin;
-        }
-        else return default;
-        var hole = new Rect(rect.X + insetX, rect.Y + insetY, rect.Width - 2 * insetX, rect.Height - 2 * insetY);
-        return IsEmpty(hole) ? default : hole;
+        if (!IsDisc(sprite)) return default;
+        // The disc is an ellipse when stretched: its radii along either axis.
+        var centre = rect.Center;
+        float a = rect.Width * DiscRadius / 128f, b = rect.Height * DiscRadius / 128f;
+        return new Cover(
+            Inner(centre.X - a * cos + EdgeMargin, centre.Y - b * sin + EdgeMargin, centre.X + a * cos - EdgeMargin, centre.Y + b * sin - EdgeMargin),
+            Inner(centre.X - a * sin + EdgeMargin, centre.Y - b * cos + EdgeMargin, centre.X + a * sin - EdgeMargin, centre.Y + b * cos - EdgeMargin));
+    }
+
+    private static Rect Inner(float x0, float y0, float x1, float y1) => x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+
+    /// <summary>
+    /// Splits <paramref name="dst"/> into the parts outside both rectangles of <paramref name="cover"/>
+    /// and returns how many went into <paramref name="parts"/> (room for sixteen).
+    /// </summary>
+    public static int Outside(Rect dst, Cover cover, Span<Rect> parts)
+    {
+        Span<Rect> first = stackalloc Rect[4];
+        int n = 0;
+        int count = Around(dst, cover.Wide, first);
+        for (int i = 0; i < count; i++) n += Around(first[i], cover.Tall, parts[n..]);
+        return n;
     }
 
     public static bool IsEmpty(Rect r) => r.Width <= 0 || r.Height <= 0;

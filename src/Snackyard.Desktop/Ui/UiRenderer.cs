@@ -79,7 +79,7 @@ public sealed class UiRenderer : IDisposable
         else DrawSprite(image, image.Sprite, rect, ps, color, hidden);
     }
 
-    private void DrawShape(UiImage image, Rect rect, float ps, PColor color, Rect hidden)
+    private void DrawShape(UiImage image, Rect rect, float ps, PColor color, HiddenArea.Cover hidden)
     {
         float radius = image.CornerRadius * ps;
         if (image.Outline is { } outline && outline.Width > 0)
@@ -126,7 +126,7 @@ public sealed class UiRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawSprite(UiImage image, Sprite sprite, Rect rect, float ps, PColor color, Rect hidden)
+    private void DrawSprite(UiImage image, Sprite sprite, Rect rect, float ps, PColor color, HiddenArea.Cover hidden)
     {
         var tex = _textures.Get(sprite);
         if (image.Outline is { } outline && outline.Width > 0)
@@ -171,7 +171,7 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(s.X / w, s.Y / h, s.Width / w, s.Height / h);
     }
 
-    private static void DrawWhole(SpriteImage tex, Sprite sprite, Rect rect, float ps, Color c, Rect hidden = default)
+    private static void DrawWhole(SpriteImage tex, Sprite sprite, Rect rect, float ps, Color c, HiddenArea.Cover hidden = default)
     {
         if (!sprite.Border.IsZero && sprite.Pixels != null)
         {

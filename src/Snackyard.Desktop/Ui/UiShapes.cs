@@ -50,13 +50,13 @@ public sealed class UiShapes : IDisposable
     }
 
     /// <summary>A rounded rectangle; nothing is drawn under <paramref name="hole"/> (see <see cref="Quad"/>).</summary>
-    public void RoundedRect(Rect r, float radius, Color color, Rect hole = default)
+    public void RoundedRect(Rect r, float radius, Color color, HiddenArea.Cover hole = default)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         if (radius < 0.75f)
         {
-            if (HiddenArea.IsEmpty(hole)) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+            if (hole.IsEmpty) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
             else Quad(Atlas.Texture, Atlas.White, r, color, hole);
             return;
         }
@@ -64,7 +64,7 @@ public sealed class UiShapes : IDisposable
     }
 
     /// <summary>A soft shadow of a rectangle: the blur spreads <paramref name="softness"/> pixels either side of its edge.</summary>
-    public void Shadow(Rect r, float softness, Color color, Rect hole = default)
+    public void Shadow(Rect r, float softness, Color color, HiddenArea.Cover hole = default)
     {
         if (color.A == 0) return;
         softness = MathF.Max(softness, 1);
@@ -78,7 +78,7 @@ public sealed class UiShapes : IDisposable
         => NineSlice(tex, new Rectangle(0, 0, texW, texH), src, dst, left, bottom, right, top, color);
 
     /// <summary>Draws the <paramref name="area"/> of a texture in nine pieces, its borders <paramref name="src"/> texels wide.</summary>
-    public static void NineSlice(Texture2D tex, Rectangle area, SpriteBorder src, Rect dst, float left, float bottom, float right, float top, Color color, Rect hole = default)
+    public static void NineSlice(Texture2D tex, Rectangle area, SpriteBorder src, Rect dst, float left, float bottom, float right, float top, Color color, HiddenArea.Cover hole = default)
     {
         // Keep the corners from overlapping on small rectangles.
         float kx = left + right > dst.Width ? dst.Width / (left + right) : 1;
@@ -106,15 +106,15 @@ public sealed class UiShapes : IDisposable
     /// four quads whose texture coordinates continue those of the whole, so every pixel drawn looks
     /// as it did.
     /// </summary>
-    public static void Quad(Texture2D tex, Rectangle src, Rect dst, Color color, Rect hole = default)
+    public static void Quad(Texture2D tex, Rectangle src, Rect dst, Color color, HiddenArea.Cover hole = default)
     {
-        if (HiddenArea.IsEmpty(hole))
+        if (hole.IsEmpty)
         {
             Raylib.DrawTexturePro(tex, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0, color);
             return;
         }
-        Span<Rect> parts = stackalloc Rect[4];
-        int n = HiddenArea.Around(dst, hole, parts);
+        Span<Rect> parts = stackalloc Rect[16];
+        int n = HiddenArea.Outside(dst, hole, parts);
         float kx = src.Width / dst.Width, ky = src.Height / dst.Height;
         for (int i = 0; i < n; i++)
         {

@@ -218,4 +218,56 @@ public class GroundCoverTests
         Assert.DoesNotContain(ripples, f => foam.Any(r => Depth(f.A, r) > 0 && Depth(f.B, r) > 0 && Depth(f.C, r) > 0));
         AssertNoSeams(faces, 0, HarbourModels.SeaTop);
     }
+
+    public static TheoryData<string> Pavings => new() { "tiles", "bricks", "flagstones" };
+
+    [Theory]
+    [MemberData(nameof(Pavings))]
+    public void Paving_is_left_out_under_the_truck_s_floor_but_reaches_a_little_way_under_its_edge(string kind)
+    {
+        float[] bed = [-8, 3.2f, 5, 12.6f];
+        float[][] truck = [[-7.7f, 7.2f, 4.7f, 12.6f]];
+        Model Make(IReadOnlyList<float[]>? covered) => kind switch
+        {
+            "tiles" => GroundModels.Paving(bed, GroundLooks.Meadow, covered: covered),
+            "bricks" => HarbourModels.Paving(bed, GroundLooks.Get("Harbour"), covered),
+            _ => MountainModels.Flagstones(bed, GroundLooks.Mountain, covered),
+        };
+        var whole = Faces(Make(null));
+        var cut = Faces(Make(truck));
+        foreach (var q in Samples(bed, 0.11f))
+        {
+            float under = Deepest(q, truck);
+            var before = whole.Where(f => f.Covers(q)).OrderByDescending(f => f.Y).Select(f => (f.Y, f.Colour)).ToList();
+            var after = cut.Where(f => f.Covers(q)).OrderByDescending(f => f.Y).Select(f => (f.Y, f.Colour)).ToList();
+            // Away from the truck, and under the rim of its floor, the paving is as it was.
+            if (under < GroundCover.Overlap - 0.01f) Assert.True(before.SequenceEqual(after), $"{kind}: the paving changed at {q}, outside the truck");
+            // Well under the floor, tiles, stones and gravel are gone: at most a tile's or a stone's cell from the edge remains.
+            if (under > GroundCover.Overlap + 1.3f) Assert.True(after.Count == 0, $"{kind}: paving still drawn under the truck at {q}");
+        }
+        Assert.True(cut.Count < whole.Count);
+    }
+
+    [Theory]
+    [InlineData(180f, false)]
+    [InlineData(0f, false)]
+    [InlineData(90f, true)]
+    [InlineData(-90f, true)]
+    public void The_truck_s_floor_footprint_is_where_its_floor_slab_stands(float facing, bool across)
+    {
+        const float length = 12, depth = 5;
+        var floor = TruckModels.FloorFootprint([-1.5f, 9.9f], length, depth, facing)!;
+        // The slab's top in the body model, turned as the truck is.
+        var slab = Faces(TruckModels.Body(length, depth, KitchenLooks.For(1))).Where(f => MathF.Abs(f.Y - 0.12f) < 1e-4f).SelectMany(f => new[] { f.A, f.B, f.C }).ToList();
+        float hx = slab.Max(p => MathF.Abs(p.X)), hz = slab.Max(p => MathF.Abs(p.Y));
+        if (across) (hx, hz) = (hz, hx);
+        Assert.Equal([-1.5f - hx, 9.9f - hz, -1.5f + hx, 9.9f + hz], floor, new FloatTolerance(1e-4f));
+        Assert.Null(TruckModels.FloorFootprint([0, 0], length, depth, 45));
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float x) => 0;
+    }
 }

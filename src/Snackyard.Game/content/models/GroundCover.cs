@@ -46,6 +46,18 @@ public static class GroundCover
         }
     }
 
+    /// <summary>Whether the rectangle [x0, z0]–[x1, z1] lies wholly under one of the <paramref name="covered"/> rectangles, <see cref="Overlap"/> in from its edges.</summary>
+    public static bool Hidden(IReadOnlyList<float[]>? covered, float x0, float z0, float x1, float z1)
+    {
+        if (covered == null) return false;
+        foreach (var c in covered)
+            if (x0 >= c[0] + Overlap && x1 <= c[2] - Overlap && z0 >= c[1] + Overlap && z1 <= c[3] - Overlap) return true;
+        return false;
+    }
+
+    /// <summary>The rectangles as text, for the keys of cached models.</summary>
+    public static string Key(IReadOnlyList<float[]>? rects) => rects == null ? "" : string.Join(";", rects.Select(r => string.Join(",", r)));
+
     /// <summary>The four outward sides of a slab over <paramref name="area"/> from <paramref name="bottom"/> up to <paramref name="top"/>.</summary>
     public static void Sides(MeshBuilder b, float[] area, float bottom, float top, Color colour)
     {

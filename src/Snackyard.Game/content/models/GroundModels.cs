@@ -50,9 +50,11 @@ public static class GroundModels
     /// <summary>
     /// Chequered tiles over a rectangle [minX, minZ, maxX, maxZ] in world coordinates, a hair above
     /// the grass: one flat sheet whose tiles share their corners exactly (no seams, no tiles lying
-    /// on other tiles), with a low kerb round it.
+    /// on other tiles), with a low kerb round it. Tiles wholly under a <paramref name="covered"/>
+    /// rectangle (such as the food truck's floor) are left out.
     /// </summary>
-    public static Model Paving(float[] r, GroundLooks.Look look, float tile = 1f) => ModelCache.Get($"Paving{look.Name}{string.Join(",", r)}", b =>
+    public static Model Paving(float[] r, GroundLooks.Look look, float tile = 1f, IReadOnlyList<float[]>? covered = null) =>
+        ModelCache.Get($"Paving{look.Name}{string.Join(",", r)}|{tile}|{GroundCover.Key(covered)}", b =>
     {
         float w = r[2] - r[0], d = r[3] - r[1];
         int nx = Math.Max(1, (int)MathF.Round(w / tile)), nz = Math.Max(1, (int)MathF.Round(d / tile));
@@ -64,6 +66,7 @@ public static class GroundModels
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < nz; j++)
         {
+            if (GroundCover.Hidden(covered, xs[i], zs[j], xs[i + 1], zs[j + 1])) continue;
             var c = (i + j) % 2 == 0 ? look.PavingLight : look.PavingDark;
             Vector3 a = new(xs[i], y, zs[j]), bb = new(xs[i], y, zs[j + 1]), cc = new(xs[i + 1], y, zs[j + 1]), dd = new(xs[i + 1], y, zs[j]);
             b.Triangle(a, bb, cc, c);

@@ -124,7 +124,7 @@ public static class HarbourModels
     }
 
     /// <summary>Red brick paving over a rectangle, in the look's two brick colours, with its kerb.</summary>
-    public static Model Paving(float[] r, GroundLooks.Look look) => GroundModels.Paving(r, look, tile: 0.8f);
+    public static Model Paving(float[] r, GroundLooks.Look look, IReadOnlyList<float[]>? covered = null) => GroundModels.Paving(r, look, tile: 0.8f, covered);
 
     public const float RailingHeight = 0.8f;
     private const float PostStep = 1.8f;

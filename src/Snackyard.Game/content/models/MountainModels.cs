@@ -31,7 +31,8 @@ public static class MountainModels
     /// and flat irregular flagstones on it in a fixed scatter, one to each cell of a loose grid. The
     /// stones lie just under <see cref="GroundModels.PavingTop"/>, so floor marks stay clear of them.
     /// </summary>
-    public static Model Flagstones(float[] r, GroundLooks.Look look) => ModelCache.Get($"Flagstones{look.Name}{string.Join(",", r)}", b =>
+    public static Model Flagstones(float[] r, GroundLooks.Look look, IReadOnlyList<float[]>? covered = null) =>
+        ModelCache.Get($"Flagstones{look.Name}{string.Join(",", r)}|{GroundCover.Key(covered)}", b =>
     {
         float w = r[2] - r[0], d = r[3] - r[1];
         const float cell = 1.2f;
@@ -57,12 +58,15 @@ public static class MountainModels
                 ring[k] = centre + new Vector3(MathF.Sin(a) * reach * cw, 0, MathF.Cos(a) * reach * cd);
             }
             var shade = shades[rng.Next(shades.Length)];
+            // Drawn out of the same scatter either way, so the stones round a covered spot stay put.
+            if (GroundCover.Hidden(covered, r[0] + i * cw, r[1] + j * cd, r[0] + (i + 1) * cw, r[1] + (j + 1) * cd)) continue;
             for (int k = 0; k < sides; k++) Up(b, centre, ring[k], ring[(k + 1) % sides], shade);
         }
         // The gravel goes in after the stones that lie on it: drawn in this order, the bed's pixels
         // under a stone fail the depth test instead of being shaded and then painted over.
         const float bed = GroundModels.PavingTop - 0.012f;
-        b.Box(new(w, bed, d), look.PavingDark, At((r[0] + r[2]) / 2, bed / 2, (r[1] + r[3]) / 2));
+        GroundCover.Top(b, r, bed, covered ?? [], look.PavingDark);
+        GroundCover.Sides(b, r, 0f, bed, look.PavingDark);
     });
 
     /// <summary>A random shift in [−<paramref name="width"/>/2, <paramref name="width"/>/2].</summary>

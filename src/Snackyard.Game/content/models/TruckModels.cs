@@ -14,6 +14,21 @@ public static class TruckModels
     public const float WallHeight = 2.2f;
     public const float WallThickness = 0.2f;
 
+    /// <summary>
+    /// The ground the body's floor slab stands on, [minX, minZ, maxX, maxZ] in world coordinates, for
+    /// a truck at <paramref name="at"/> turned by <paramref name="facing"/> degrees; none unless it
+    /// is turned square to the axes.
+    /// </summary>
+    public static float[]? FloorFootprint(float[] at, float length, float depth, float facing)
+    {
+        float quarter = facing / 90f;
+        if (MathF.Abs(quarter - MathF.Round(quarter)) > 1e-4f) return null;
+        bool across = ((int)MathF.Round(quarter) & 1) == 1;
+        float hx = length / 2 + WallThickness, hz = depth / 2 + WallThickness;
+        if (across) (hx, hz) = (hz, hx);
+        return [at[0] - hx, at[1] - hz, at[0] + hx, at[1] + hz];
+    }
+
     public static Model Body(float length, float depth, KitchenLook k) => ModelCache.Get($"TruckBody{length}x{depth}{k.Key}", b =>
     {
         float hx = length / 2, hz = depth / 2, t = WallThickness;

@@ -27,10 +27,14 @@ public static class SceneryBuilder
     private static Model? Edge(GroundData g, GroundLooks.Look look)
         => look.IsLakeside ? LakesideModels.Banks(g.Walkable, g.Paving) : look.IsHarbour ? HarbourModels.Quays(g.Walkable, g.Paving) : null;
 
-    private static Model Paving(float[] rect, GroundLooks.Look look)
+    private static Model Paving(float[] rect, GroundLooks.Look look, IReadOnlyList<float[]> covered)
         => look.IsLakeside ? LakesideModels.Decking(rect)
-            : look.IsHarbour ? HarbourModels.Paving(rect, look)
-            : look.IsMountain ? MountainModels.Flagstones(rect, look) : GroundModels.Paving(rect, look);
+            : look.IsHarbour ? HarbourModels.Paving(rect, look, covered)
+            : look.IsMountain ? MountainModels.Flagstones(rect, look, covered) : GroundModels.Paving(rect, look, covered: covered);
+
+    /// <summary>The ground the food truck's floor hides, where the paving is left out.</summary>
+    private static float[][] UnderTruck(LevelData level)
+        => level.FoodTruck is { At: not null } t && TruckModels.FloorFootprint(t.At, t.Size[0], t.Size[1], t.Facing) is { } floor ? [floor] : [];
 
     private static Model Fence(Vector2 a, Vector2 b, GroundLooks.Look look)
         => look.IsLakeside ? LakesideModels.Railing(a, b) : look.IsHarbour ? HarbourModels.Railing(a, b)
@@ -50,7 +54,7 @@ public static class SceneryBuilder
         var look = GroundLooks.Get(g.Look);
         Underfoot(g, look);
         Edge(g, look);
-        foreach (var rect in g.Paving) Paving(rect, look);
+        foreach (var rect in g.Paving) Paving(rect, look, UnderTruck(level));
         foreach (var f in level.Fences) Fence(Ends(f).From, Ends(f).To, look);
         foreach (var p in level.Props) PropModels.Get(p.Model!);
     }
@@ -63,7 +67,7 @@ public static class SceneryBuilder
         Props.Shown(root.Transform, look.IsLakeside ? "Lake" : look.IsHarbour ? "Sea" : "Grass", Underfoot(g, look), castShadow: false);
         if (Edge(g, look) is { } edge) Props.Shown(root.Transform, look.IsLakeside ? "Banks" : "Quays", edge, castShadow: false);
         for (int i = 0; i < g.Paving.Count; i++)
-            Props.Shown(root.Transform, $"Paving{i}", Paving(g.Paving[i], look), castShadow: false);
+            Props.Shown(root.Transform, $"Paving{i}", Paving(g.Paving[i], look, UnderTruck(level)), castShadow: false);
 
         for (int i = 0; i < level.Fences.Count; i++)
         {
