@@ -21,6 +21,14 @@ public sealed class LoadingScreen : Component
     /// <summary>How long the new scene is given to settle behind the curtain, in slides.</summary>
     private const float SceneSettleSlides = 1.5f;
 
+    /// <summary>
+    /// Frames the new scene is drawn behind the curtain at the least, however slow they come: the
+    /// renderer merges still scenery after 30 still frames, and on a slow machine 1.5 slides held
+    /// fewer, so the merge (32 ms of drawing) fell on a frame of the curtain sliding out. At 60
+    /// frames a second the 1.5 slides already take this many.
+    /// </summary>
+    private const int SceneSettleFrames = 36;
+
     /// <summary>The curtain is switched off this long after it starts sliding out.</summary>
     private const float HideDeactivateDelay = 0.3f;
 
@@ -60,7 +68,9 @@ public sealed class LoadingScreen : Component
         World.Scenes.MakeRoomForLoad();
         yield return Wait.Seconds(_showHideTime);
         load?.Invoke();
+        int loadedAt = World.Time.FrameCount;
         yield return Wait.Seconds(SceneSettleSlides * _showHideTime);
+        yield return Wait.Until(() => World.Time.FrameCount - loadedAt >= SceneSettleFrames);
         Hide();
     }
 
