@@ -8,8 +8,10 @@ using Snackyard.Platform.Timing;
 
 // Level 1 (or --level N) finished and busy, measured headless (update time, simulation speed,
 // memory) or, with --windowed, in a 1280×720 window (frames per second); --runtime times the runtime's hot paths;
-// --scale measures how the update grows with the number of customers and staff in one level.
+// --scale measures how the update grows with the number of customers and staff in one level;
+// --loads times the first load of every scene after the boot (--cold: with nothing made ahead).
 // Run in Release; see README.md.
+if (args.Contains("--loads")) return SceneLoadBenchmark.Run(cold: args.Contains("--cold"));
 if (args.Contains("--runtime"))
 {
     RuntimeBenchmark.Run();
