@@ -29,7 +29,12 @@ public sealed class UiRenderer : IDisposable
         var builtIn = new SpriteLibrary();
         _shapes = new UiShapes(Fonts, [.. SpriteLibrary.BuiltInNames.Select(builtIn.Get)]);
         _textures.Atlas = _shapes.Atlas;
+        // After the atlas: the fonts' glyphs have moved into it.
+        _regular = GlyphTable.Of(Fonts.Regular);
+        _bold = GlyphTable.Of(Fonts.Bold);
     }
+
+    private readonly GlyphTable _regular, _bold;
 
     /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
     public void Attach(World world) => world.Ui.TextMeasurer = Measurer;
@@ -203,11 +208,13 @@ public sealed class UiRenderer : IDisposable
                 continue;
             }
             var font = piece.Bold ? Fonts.Bold : Fonts.Regular;
+            var glyphs = piece.Bold ? _bold : _regular;
+            bool oneLine = GlyphTable.IsOneLine(piece.Text);
             float size = piece.FontSize * k * Fonts.EmToRaylib;
             if (label.Shadow is { } shadow)
             {
                 var at = pos + new Vector2(shadow.Offset.X, -shadow.Offset.Y) * ps;
-                Raylib.DrawTextEx(font, piece.Text, at, size, 0, ToRaylib(shadow.Color with { A = shadow.Color.A * color.A }));
+                DrawLine(font, glyphs, oneLine, piece.Text, at, size, ToRaylib(shadow.Color with { A = shadow.Color.A * color.A }));
             }
             if (label.Outline is { } outline && outline.Width > 0)
             {
@@ -215,10 +222,16 @@ public sealed class UiRenderer : IDisposable
                 var oc = ToRaylib(outline.Color with { A = outline.Color.A * color.A });
                 // A thin outline closes with the four diagonal copies; a thick one needs all eight.
                 var ways = w <= ThinOutline ? FourWays : EightWays;
-                foreach (var d in ways) Raylib.DrawTextEx(font, piece.Text, pos + d * w, size, 0, oc);
+                foreach (var d in ways) DrawLine(font, glyphs, oneLine, piece.Text, pos + d * w, size, oc);
             }
-            Raylib.DrawTextEx(font, piece.Text, pos, size, 0, ToRaylib(color));
+            DrawLine(font, glyphs, oneLine, piece.Text, pos, size, ToRaylib(color));
         }
+    }
+
+    private static void DrawLine(Font font, GlyphTable glyphs, bool oneLine, string text, Vector2 at, float size, Color color)
+    {
+        if (oneLine) glyphs.Draw(text, at, size, color);
+        else Raylib.DrawTextEx(font, text, at, size, 0, color);
     }
 
     /// <summary>Outlines up to this many pixels wide are drawn with four copies of the text instead of eight.</summary>
