@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snackyard.Game.Content;
 using Snackyard.Game.Dining;
 using Snackyard.Game.Production;
 
@@ -103,5 +104,22 @@ public sealed class WaiterTests : StaffTestBase
         Order(a, ProductFoodType.Hotdog);
         OnCounter(ProductFoodType.Hotdog);
         RunUntil(() => OnTable(a) == 1, 30, "served");
+    }
+
+    [Fact]
+    public void Idle_waiters_crowding_their_shared_rest_point_are_resting_not_stuck()
+    {
+        var watch = StaffFigures.Ensure(World);
+        var rest = Manager._restPointWaiter!.Position;
+        var waiters = new[] { new Vector3(3f, 0, -2f), new Vector3(9f, 0, -1f), new Vector3(4f, 0, 4f), new Vector3(8.5f, 0, 4f) }
+            .Select(HireWaiter).ToList();
+        Manager._waiters.AddRange(waiters);
+        foreach (var w in waiters) w.GoToRestPoint();
+
+        Run(StaffFigures.StuckAfter + 10f);
+
+        // Only one can stand on the spot: the others stop where it is taken, round it.
+        Assert.All(waiters, w => Assert.InRange(Vector3.Distance(w.Transform.Position with { Y = 0 }, rest with { Y = 0 }), 0f, 2f));
+        Assert.Equal(0, watch.StuckAgents);
     }
 }

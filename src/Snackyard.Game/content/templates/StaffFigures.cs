@@ -137,13 +137,23 @@ public sealed class StaffFigures : Component, IRunReportSource
 
     private static bool Arrived(NavAgent? agent) => agent == null || !agent.Enabled || StaffWalk.HasArrived(agent);
 
+    /// <summary>
+    /// At its rest point, or in the crowd round it: staff share one rest point, and a walker finding
+    /// the spot taken ends its walk where it stands, short of it.
+    /// </summary>
+    private static bool AtRest(NavAgent? agent)
+        => Arrived(agent) || (agent is { PathPending: false, HasPath: false } && agent.RemainingDistance <= RestCrowdRadius);
+
+    /// <summary>How far from the rest point staff may stand when others took the spot before them (four or five round it).</summary>
+    private const float RestCrowdRadius = 2f;
+
     /// <summary>Resting at its rest point with every slot full or nothing to cook.</summary>
-    private static bool ChefWaits(Chef c) => c.IsOnRest && Arrived(c._agent);
+    private static bool ChefWaits(Chef c) => c.IsOnRest && AtRest(c._agent);
 
     /// <summary>Idle at its rest point: no claim, nothing carried, going nowhere.</summary>
     private static bool WaiterWaits(Waiter w) =>
         !w.IsGoingForProduct && !w.IsGoingToSitPlace && !w.IsGoingToTrashBin && !w.IsThereProductToTake
-        && (w._stackController?.GetCurrentStackValue() ?? 0) == 0 && Arrived(w._agent);
+        && (w._stackController?.GetCurrentStackValue() ?? 0) == 0 && AtRest(w._agent);
 
     /// <summary>Seated, at an attraction, aboard (its agent is off for all three), queuing, or at (or in the crowd round) the place where it waits for the boat.</summary>
     private static bool CustomerWaits(Customer c, CustomersManager flow) =>
