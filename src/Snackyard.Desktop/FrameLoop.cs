@@ -14,6 +14,9 @@ public static class FrameLoop
 {
     private const int MaxSlowFramesLogged = 20;
 
+    /// <summary>An update this long is logged even when the frame still made it under the hitch line: it is a hitch in the making.</summary>
+    public const double SlowUpdateMs = 20;
+
     public static RunStatistics Run(World world, IFrameHost host, IFrameClock clock, double? seconds, Func<bool> stopRequested)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -35,8 +38,9 @@ public static class FrameLoop
                 double frameMs = frameWatch.Elapsed.TotalMilliseconds;
                 int gcCount = GC.CollectionCount(0);
                 // A hitch a player can see is worth a line saying where its time went (a few per run).
-                if (stats.RecordFrameTime(frameMs) && slowFramesLogged++ < MaxSlowFramesLogged)
-                    world.Log.Info($"Slow frame: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections)");
+                bool hitch = stats.RecordFrameTime(frameMs);
+                if ((hitch || (lastUpdateMs >= SlowUpdateMs && stats.WallSeconds >= RunStatistics.WarmUpSeconds)) && slowFramesLogged++ < MaxSlowFramesLogged)
+                    world.Log.Info($"{(hitch ? "Slow frame" : "Slow update")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections; {world.Profile.Describe()})");
                 lastGcCount = gcCount;
             }
             frameWatch.Restart();

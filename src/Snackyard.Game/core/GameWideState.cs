@@ -20,8 +20,8 @@ internal static class GameWideState
 {
     internal static void ResetForTests()
     {
-        // A save still being written must land before a test removes its folder or starts the next.
-        SaveGameStore.WaitForEveryStore();
+        // A save or an analytics append still being written must land before a test removes its folder or starts the next.
+        BackgroundWriter.WaitForAll();
         // Game-wide singletons of the boot scene.
         Global.ResetForTests();
         SaveLoad.ResetForTests();

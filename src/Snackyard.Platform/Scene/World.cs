@@ -52,6 +52,9 @@ public sealed partial class World
     public PreferenceStore Preferences { get; }
     public SaveGameStore SaveGames { get; }
 
+    /// <summary>Where the latest frame's update spent its time, for the log line of a slow frame.</summary>
+    public UpdateProfile Profile { get; } = new();
+
     /// <summary>Whether the data folder could be written to so far this run (a full or read-only disk).</summary>
     public StorageStatus StorageStatus { get; } = new();
 
@@ -352,10 +355,14 @@ public sealed partial class World
     /// <summary>Runs one frame up to drawing. <paramref name="unscaledDelta"/> is real seconds since the last frame.</summary>
     public void Update(float unscaledDelta)
     {
+        var profile = Profile;
+        profile.BeginFrame();
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Ui.ProcessInput();
+        profile.Mark(UpdateStage.Input);
         RunStarts();
+        profile.Mark(UpdateStage.Starts);
 
         _fixedAccumulator += Time.FrameDeltaTime;
         int steps = 0;
@@ -373,20 +380,30 @@ public sealed partial class World
             RunStarts();
         }
         if (steps == 10) _fixedAccumulator = 0;
+        profile.Mark(UpdateStage.FixedSteps);
 
         _updates.ForEach(this, static c => c.OnUpdate());
+        profile.Mark(UpdateStage.Updates);
         Routines.ResumeFrame();
+        profile.Mark(UpdateStage.Routines);
         DelayedCalls.Run();
+        profile.Mark(UpdateStage.DelayedCalls);
         Tweens.Update();
+        profile.Mark(UpdateStage.Tweens);
         Animation.Update();
+        profile.Mark(UpdateStage.Animation);
         _lateUpdates.ForEach(this, static c => c.OnLateUpdate());
+        profile.Mark(UpdateStage.LateUpdates);
         Ui.LateUpdate();
+        profile.Mark(UpdateStage.Interface);
         Audio.Update();
+        profile.Mark(UpdateStage.Audio);
     }
 
     /// <summary>Finishes the frame after drawing: end-of-frame waits, due destructions, a requested scene load.</summary>
     public void EndFrame()
     {
+        Profile.Resume();
         Routines.ResumeEndOfFrame();
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
@@ -403,6 +420,8 @@ public sealed partial class World
         _lateUpdates.Compact();
         _fixedSteps.Compact();
         Time.EndFrame();
+        Profile.Mark(UpdateStage.EndOfFrame);
+        Profile.EndFrame();
     }
 
     /// <summary>One whole frame with nothing drawn in between: headless runs and tests.</summary>
@@ -449,6 +468,8 @@ public sealed partial class World
         _quitSent = true;
         foreach (var c in LiveComponents()) SafeCall(c, static x => x.OnApplicationQuit());
         Preferences.Save();
+        // What the game wrote on workers (autosaves, analytics) must be on the disk before the process ends.
+        BackgroundWriter.WaitForAll();
         Audio.Shutdown();
         Log.Flush();
     }
@@ -473,11 +494,13 @@ public sealed partial class World
     /// <summary>Runs a lifecycle call; an exception is logged with the component and does not stop the frame.</summary>
     internal void SafeCall(Component c, Action<Component> call)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { call(c); }
         catch (Exception e) when (!RethrowComponentErrors)
         {
             Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}': {e}");
         }
+        Profile.RecordCall(c, System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     private bool? _rethrowComponentErrors;

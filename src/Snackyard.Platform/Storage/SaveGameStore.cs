@@ -93,18 +93,7 @@ public sealed class SaveGameStore
         var json = Serialise(id, value, check);
         if (json == null) return Task.FromResult(false);
         if (_memory != null) return Task.FromResult(Write(id, json, check));
-        lock (_writeGate)
-        {
-            Stores.TryAdd(this, 0);
-            var write = _writing.ContinueWith(_ => WriteOnWorker(id, json, check), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            _writing = write;
-            write.ContinueWith(_ =>
-            {
-                lock (_writeGate)
-                    if (_writing.IsCompleted) Stores.TryRemove(this, out byte _);
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            return write;
-        }
+        return _writer.Enqueue(() => WriteOnWorker(id, json, check));
     }
 
     /// <summary>
@@ -128,24 +117,9 @@ public sealed class SaveGameStore
     });
 
     /// <summary>Waits until every background save asked for so far has been written (or has failed).</summary>
-    public void WaitForWrites()
-    {
-        Task pending;
-        lock (_writeGate) pending = _writing;
-        pending.Wait();
-    }
+    public void WaitForWrites() => _writer.WaitForWrites();
 
-    /// <summary>Waits for the background saves of every store in the process: before a data folder is removed (tests).</summary>
-    public static void WaitForEveryStore()
-    {
-        foreach (var store in Stores.Keys) store.WaitForWrites();
-    }
-
-    private readonly object _writeGate = new();
-    private Task _writing = Task.CompletedTask;
-
-    // Stores with a write on its way; a store leaves once its writes are done.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SaveGameStore, byte> Stores = new();
+    private readonly BackgroundWriter _writer = new();
 
     private byte[]? Serialise<T>(string id, T value, RecordCheck<T>? check)
     {

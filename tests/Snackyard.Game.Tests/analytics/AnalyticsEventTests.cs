@@ -24,10 +24,12 @@ public sealed class AnalyticsEventTests : AdsTestBase
         objects.AnalyticsManager.GetComponent<ReportingComp>()!.m_debugLogsOnDevice = true;
 
         AnalyticsManager.CustomEvent("level_start", new() { ["level_number"] = 3, ["level_name"] = "Level3" }, true);
+        Primary.Buffer.WaitForWrites(); // sent at once, by a worker
         Assert.Equal(["""{"event":"level_start","params":{"level_number":3,"level_name":"Level3"}}"""], File.ReadAllLines(EventsFile(folder)));
         Assert.True(Logged(world, LogLevel.Info, "Event: level_start and params: \nlevel_number: 3\nlevel_name: Level3"));
 
         AnalyticsManager.RateUs(5);
+        Primary.Buffer.WaitForWrites();
         Assert.Single(File.ReadAllLines(EventsFile(folder)));
         world.NotifyQuit();
         Assert.Contains("""{"event":"rate_us","params":{"rate_result":5}}""", File.ReadAllLines(EventsFile(folder)));
@@ -187,6 +189,7 @@ public sealed class AnalyticsEventTests : AdsTestBase
         var (world, objects) = Boot(folder);
         world.Step(Frame);
         objects.AnalyticsManager.GetComponent<ReportingComp>()!.ABTestInitReportingAttributes("B");
+        Primary.Buffer.WaitForWrites();
         Assert.Equal(["""{"profile":{"ab_test_group":"B"}}"""], File.ReadAllLines(EventsFile(folder)));
     }
 

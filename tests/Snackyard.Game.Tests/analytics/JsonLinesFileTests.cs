@@ -34,8 +34,10 @@ public sealed class JsonLinesFileTests : IDisposable
         else Assert.Empty(_log.Entries);
     }
 
-    [Fact]
-    public void On_a_full_disk_the_lines_wait_the_player_is_told_and_nothing_is_lost_once_there_is_room()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_full_disk_the_lines_wait_the_player_is_told_and_nothing_is_lost_once_there_is_room(bool inBackground)
     {
         ErrorGuard.Expect("Progress cannot be saved: the disk is full");
         string path = Path.Combine(_folder, "events.jsonl");
@@ -43,19 +45,52 @@ public sealed class JsonLinesFileTests : IDisposable
         var status = new StorageStatus();
         status.UseLog(_log);
         var buffer = new JsonLinesBuffer(path, _log, status);
+        void Send()
+        {
+            if (!inBackground) buffer.Flush();
+            else
+            {
+                buffer.FlushInBackground();
+                buffer.WaitForWrites();
+            }
+        }
 
         buffer.Append("""{"event":"a"}""");
-        buffer.Flush();
+        Send();
         buffer.Append("""{"event":"b"}""");
-        buffer.Flush();
+        Send();
 
         Assert.Equal(2, buffer.PendingCount);
+        Assert.Equal(["""{"event":"a"}""", """{"event":"b"}"""], buffer.AllLines);
         Assert.Equal("the disk is full", status.Fault?.Reason);
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
 
         File.Delete(path); // room again
-        buffer.Flush();
+        Send();
         Assert.Equal("""{"event":"a"}""" + "\n" + """{"event":"b"}""" + "\n", File.ReadAllText(path));
         Assert.Equal(0, buffer.PendingCount);
+    }
+
+    [Fact]
+    public void Appends_on_the_worker_keep_the_order_of_their_lines_and_a_flush_now_lands_after_them()
+    {
+        string path = Path.Combine(_folder, "events.jsonl");
+        var buffer = new JsonLinesBuffer(path, _log);
+        var sent = new List<string>();
+        for (int i = 0; i < 300; i++)
+        {
+            string line = $$"""{"n":{{i}}}""";
+            buffer.Append(line);
+            sent.Add(line);
+            if (i % 3 == 0) buffer.FlushInBackground();
+            // Nothing is ever out of sight while it is on its way.
+            if (i % 50 == 0) Assert.Equal(sent, buffer.AllLines);
+        }
+        buffer.Flush();
+
+        Assert.Equal(sent, File.ReadAllLines(path));
+        Assert.Equal(sent, buffer.WrittenLines);
+        Assert.Equal(0, buffer.PendingCount);
+        Assert.Empty(_log.Entries);
     }
 }

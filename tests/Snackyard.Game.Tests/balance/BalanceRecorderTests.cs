@@ -6,6 +6,7 @@ using Snackyard.Game.Economy;
 using Snackyard.Game.Progression;
 using Snackyard.Game.Tests.Content;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Tests.Balance;
 
@@ -31,7 +32,8 @@ public sealed class BalanceRecorderTests : LevelRunTestBase
         Assert.All(trace.Purchases, p => Assert.Contains(p.Price, prices));
         Assert.Equal(prices.Count, trace.ZonesTotal);
         Assert.Contains(trace.Purchases, p => p.Type == BuyzoneType.Machine);
-        // Each unlock is sent at once, so the file already holds every one.
+        // Each unlock is sent at once (by a worker), so the file holds every one once the worker is done.
+        BackgroundWriter.WaitForAll();
         var reported = File.ReadAllLines(Path.Combine(Folder, "analytics", LocalPrimaryAnalyticsService.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement)
             .Where(e => e.TryGetProperty("event", out var name) && name.GetString() == BuyzonesManager.StationUnlockEvent)

@@ -18,7 +18,7 @@ public abstract class ShellTestBase : IDisposable
 
     public void Dispose()
     {
-        Snackyard.Platform.Storage.SaveGameStore.WaitForEveryStore();
+        Snackyard.Platform.Storage.BackgroundWriter.WaitForAll();
         CleanUp();
         GameWideState.ResetForTests();
         GC.SuppressFinalize(this);

@@ -7,6 +7,7 @@ using Snackyard.Game.Production;
 using Snackyard.Game.Progression;
 using Snackyard.Game.Tests.Content;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Tests.Progression;
 
@@ -22,8 +23,11 @@ public sealed class LevelOneTutorialTests : LevelRunTestBase
     private static void LoadLevelOne(World world)
         => RunUntil(world, () => world.Scenes.ActiveSceneName == "Level1" && MoneyManager.Instance != null, 20, "level 1 loaded");
 
-    private List<string> Events(string name) =>
-        [.. File.ReadAllLines(Path.Combine(Folder, "analytics", LocalPrimaryAnalyticsService.FileName)).Where(l => l.Contains($"\"{name}\"", StringComparison.Ordinal))];
+    private List<string> Events(string name)
+    {
+        BackgroundWriter.WaitForAll(); // events are sent by a worker
+        return [.. File.ReadAllLines(Path.Combine(Folder, "analytics", LocalPrimaryAnalyticsService.FileName)).Where(l => l.Contains($"\"{name}\"", StringComparison.Ordinal))];
+    }
 
     [Fact]
     public void Following_the_arrows_alone_takes_a_new_player_through_every_step_of_the_tutorial_in_order()

@@ -10,17 +10,24 @@ namespace Snackyard.Game.Analytics.Services;
 /// that keep nothing on disk. An append is all or nothing: one cut short by a full disk is taken
 /// back, and a file found ending in a part-line (a crash mid-append) has that part dropped, with a
 /// warning, before anything is added. A file that cannot be written is reported once and the lines
-/// are kept, up to a bound, for the next try.
+/// are kept, up to a bound, for the next try. During play <see cref="FlushInBackground"/> does the
+/// append on a worker, so that the game's frame never waits for the disk.
 /// </summary>
 public sealed class JsonLinesBuffer
 {
     /// <summary>Most lines held when the file cannot be written; the oldest go first.</summary>
     public const int MaxPendingLines = 10_000;
 
+    // _gate guards the lists, which the game's thread and the worker share; _fileGate makes one
+    // append at a time, so that appends reach the file in the order their lines came.
+    private readonly object _gate = new();
+    private readonly object _fileGate = new();
     private readonly List<string> _pending = [];
     private readonly List<string> _written = [];
+    private List<string>? _inFlight;
     private readonly Log? _log;
     private readonly StorageStatus? _status;
+    private readonly BackgroundWriter _writer = new();
     private bool _reportedFailure;
 
     /// <param name="path">The file to append to, or null to keep everything in memory.</param>
@@ -33,47 +40,142 @@ public sealed class JsonLinesBuffer
     }
 
     public string? FilePath { get; }
-    public int PendingCount => _pending.Count;
+
+    /// <summary>Lines not yet in the file (those of an append on its way included).</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (_gate) return _pending.Count + (_inFlight?.Count ?? 0);
+        }
+    }
 
     /// <summary>Every line flushed so far in this run, oldest first.</summary>
-    public IReadOnlyList<string> WrittenLines => _written;
+    public IReadOnlyList<string> WrittenLines
+    {
+        get
+        {
+            lock (_gate) return [.. _written];
+        }
+    }
 
     /// <summary>Every line of this run, flushed or not, oldest first.</summary>
-    public IReadOnlyList<string> AllLines => [.. _written, .. _pending];
+    public IReadOnlyList<string> AllLines
+    {
+        get
+        {
+            lock (_gate) return [.. _written, .. _inFlight ?? [], .. _pending];
+        }
+    }
 
     public void Append(string line)
     {
-        _pending.Add(line);
-        if (_pending.Count > MaxPendingLines) _pending.RemoveRange(0, _pending.Count - MaxPendingLines);
+        lock (_gate)
+        {
+            _pending.Add(line);
+            KeepWithinBound();
+        }
     }
 
+    /// <summary>Appends every pending line now, on the calling thread, after any append already on its way.</summary>
     public void Flush()
     {
-        if (_pending.Count == 0) return;
-        if (FilePath != null)
+        _writer.WaitForWrites();
+        AppendPending();
+    }
+
+    /// <summary>
+    /// Appends every pending line on a worker thread, after any append already on its way: the
+    /// flush to the disk that makes an append whole can take tens of milliseconds on a busy
+    /// machine, too long for a frame to wait. Without a file the lines count as written at once.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (FilePath == null)
+        {
+            AppendPending();
+            return;
+        }
+        lock (_gate)
+            if (_pending.Count == 0) return;
+        _writer.Enqueue(() =>
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-                AppendWhole(FilePath, _pending);
-                _reportedFailure = false;
+                AppendPending();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+#pragma warning disable CA1031 // every fault: an append on the worker has nobody to reach but the log
+            catch (Exception e)
+#pragma warning restore CA1031
             {
-                if (!_reportedFailure)
+                _log?.Error($"[Corvane] Analytics file '{FilePath}' could not be appended to in the background: {e}");
+            }
+            return true;
+        });
+    }
+
+    /// <summary>Waits until the appends asked for so far have been made (or have failed).</summary>
+    public void WaitForWrites() => _writer.WaitForWrites();
+
+    private void AppendPending()
+    {
+        Exception? failure = null;
+        lock (_fileGate)
+        {
+            List<string> batch;
+            lock (_gate)
+            {
+                if (_pending.Count == 0) return;
+                batch = [.. _pending];
+                _pending.Clear();
+                _inFlight = batch;
+            }
+            if (FilePath != null)
+            {
+                try
                 {
-                    // With a status to tell, that says it to the player, once for every writer.
-                    string text = $"[Corvane] Analytics file '{FilePath}' cannot be written: {e.Message}";
-                    if (_status != null) _log?.Warning(text);
-                    else _log?.Error(text);
-                    _status?.ReportWriteFailure("analytics file", FilePath, e);
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+                    AppendWhole(FilePath, batch);
                 }
-                _reportedFailure = true;
-                return;
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failure = e;
+                }
+            }
+            lock (_gate)
+            {
+                _inFlight = null;
+                if (failure == null)
+                {
+                    _written.AddRange(batch);
+                    _reportedFailure = false;
+                }
+                else
+                {
+                    // Back in front of anything added meanwhile, for the next try.
+                    _pending.InsertRange(0, batch);
+                    KeepWithinBound();
+                    if (_reportedFailure) return;
+                    _reportedFailure = true;
+                }
             }
         }
-        _written.AddRange(_pending);
-        _pending.Clear();
+        if (failure != null) ReportFailure(failure);
+    }
+
+    private void KeepWithinBound()
+    {
+        if (_pending.Count > MaxPendingLines) _pending.RemoveRange(0, _pending.Count - MaxPendingLines);
+    }
+
+    /// <summary>Said once for a run of failures, outside the locks: a listener may well write to the log.</summary>
+    private void ReportFailure(Exception e)
+    {
+        // With a status to tell, that says it to the player, once for every writer.
+        string text = $"[Corvane] Analytics file '{FilePath}' cannot be written: {e.Message}";
+        if (_status != null) _log?.Warning(text);
+        else _log?.Error(text);
+        _status?.ReportWriteFailure("analytics file", FilePath!, e);
     }
 
     private void AppendWhole(string path, List<string> lines)

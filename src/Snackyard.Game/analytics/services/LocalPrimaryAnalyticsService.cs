@@ -64,7 +64,8 @@ public sealed class LocalPrimaryAnalyticsService : IPrimaryAnalyticsService
             w.WriteEndObject();
         }));
 
-    public void SendEventsBuffer() => Buffer.Flush();
+    /// <summary>The append is made on a worker: events are sent mid-play (a task done, a zone bought), where a frame must not wait for the disk.</summary>
+    public void SendEventsBuffer() => Buffer.FlushInBackground();
 
     private static string Write(Action<Utf8JsonWriter> body)
     {
