@@ -80,7 +80,7 @@ internal static class SceneLoadBenchmark
         }
         finally
         {
-            Snackyard.Platform.Storage.SaveGameStore.WaitForEveryStore();
+            Snackyard.Platform.Storage.BackgroundWriter.WaitForAll();
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }

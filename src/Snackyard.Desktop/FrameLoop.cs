@@ -14,8 +14,12 @@ public static class FrameLoop
 {
     private const int MaxSlowFramesLogged = 20;
 
-    /// <summary>An update this long is logged even when the frame still made it under the hitch line: it is a hitch in the making.</summary>
-    public const double SlowUpdateMs = 20;
+    /// <summary>
+    /// A frame this long, or an update this long, is logged even when the frame stayed under the
+    /// hitch line: two display frames missed, or a hitch in the making. These lines have their own
+    /// allowance, so that they never use up the one for hitches.
+    /// </summary>
+    public const double LongFrameMs = 33, SlowUpdateMs = 20;
 
     public static RunStatistics Run(World world, IFrameHost host, IFrameClock clock, double? seconds, Func<bool> stopRequested)
     {
@@ -28,7 +32,7 @@ public static class FrameLoop
         var frameWatch = new Stopwatch();
         double lastUpdateMs = 0, lastDrawMs = 0;
         int lastGcCount = GC.CollectionCount(0);
-        int slowFramesLogged = 0;
+        int slowFramesLogged = 0, longFramesLogged = 0;
         stats.Start();
         while (!host.CloseRequested && !stopRequested())
         {
@@ -39,8 +43,11 @@ public static class FrameLoop
                 int gcCount = GC.CollectionCount(0);
                 // A hitch a player can see is worth a line saying where its time went (a few per run).
                 bool hitch = stats.RecordFrameTime(frameMs);
-                if ((hitch || (lastUpdateMs >= SlowUpdateMs && stats.WallSeconds >= RunStatistics.WarmUpSeconds)) && slowFramesLogged++ < MaxSlowFramesLogged)
-                    world.Log.Info($"{(hitch ? "Slow frame" : "Slow update")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections; {world.Profile.Describe()})");
+                bool warm = stats.WallSeconds >= RunStatistics.WarmUpSeconds;
+                bool worthALine = hitch ? slowFramesLogged++ < MaxSlowFramesLogged
+                    : warm && (frameMs >= LongFrameMs || lastUpdateMs >= SlowUpdateMs) && longFramesLogged++ < MaxSlowFramesLogged;
+                if (worthALine)
+                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections; {world.Profile.Describe()})");
                 lastGcCount = gcCount;
             }
             frameWatch.Restart();
