@@ -46,7 +46,7 @@ public static class ComfortPreferences
         int percent = InterfaceScales[index];
         world.Ui.InterfaceScale = percent / 100f;
         world.Preferences.SetInt(InterfaceScaleKey, percent);
-        world.Preferences.Save();
+        world.Preferences.SaveInBackground();
         return percent;
     }
 
@@ -66,7 +66,7 @@ public static class ComfortPreferences
         ArgumentNullException.ThrowIfNull(world);
         if (!_unsaved) return;
         _unsaved = false;
-        world.Preferences.Save();
+        world.Preferences.SaveInBackground();
     }
 
     private static float Percent(int value) => Math.Clamp(value, 0, 100) / 100f;

@@ -143,7 +143,7 @@ public sealed partial class AdsCanvas : Component
         if (prefs.GetInt(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL, 0) != 0) return;
         prefs.SetString(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY, SaveLoad.StartGameTime.SetTime(DateTime.UtcNow));
         prefs.SetInt(SaveLoad.START_GAME_TIME_BLOCK_INTER_KEY_FOR_LEVEL, 1);
-        prefs.Save();
+        prefs.SaveInBackground();
     }
 
     /// <summary>The bag pays more on later levels: level × 1.25 × the base sum, once per level.</summary>

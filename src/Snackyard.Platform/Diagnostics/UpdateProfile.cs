@@ -23,18 +23,18 @@ public enum UpdateStage
 
 /// <summary>
 /// Where one frame's update spent its time: each stage's share, the slowest single component call,
-/// and what the runtime did meanwhile (methods compiled, pauses for collections, waits on locks).
+/// and what the runtime did meanwhile (methods compiled, on the game's thread and on any, pauses for collections, waits on locks).
 /// A hitch that does not repeat can only be explained by what was written down as it happened, so
 /// every frame keeps these few timestamps (a handful of clock reads, no allocation) and the frame
 /// loop puts them into the log line of a slow frame.
 /// </summary>
 public sealed class UpdateProfile
 {
-    private static readonly int StageCount = Enum.GetValues<UpdateStage>().Length;
+    private static readonly int StageCount = (int)UpdateStage.EndOfFrame + 1;
     private readonly long[] _stageTicks = new long[StageCount];
     private long _markAt;
-    private long _jitMethodsAtStart;
-    private TimeSpan _jitTimeAtStart;
+    private long _jitMethodsAtStart, _ownJitMethodsAtStart;
+    private TimeSpan _ownJitTimeAtStart;
     private TimeSpan _pausesAtStart;
     private long _lockWaitsAtStart;
 
@@ -42,8 +42,10 @@ public sealed class UpdateProfile
     public Component? SlowestCall { get; private set; }
     public long SlowestCallTicks { get; private set; }
 
+    /// <summary>Methods compiled on the game's thread (which the frame waited for) and what that took; and those compiled on any thread (the runtime's own optimising ones included).</summary>
+    public int OwnJitMethods { get; private set; }
+    public double OwnJitMs { get; private set; }
     public int JitMethods { get; private set; }
-    public double JitMs { get; private set; }
     public double PauseMs { get; private set; }
     public long LockWaits { get; private set; }
 
@@ -54,7 +56,8 @@ public sealed class UpdateProfile
         SlowestCall = null;
         SlowestCallTicks = 0;
         _jitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount();
-        _jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime();
+        _ownJitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _ownJitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _pausesAtStart = GC.GetTotalPauseDuration();
         _lockWaitsAtStart = Monitor.LockContentionCount;
         _markAt = Stopwatch.GetTimestamp();
@@ -82,7 +85,8 @@ public sealed class UpdateProfile
     public void EndFrame()
     {
         JitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - _jitMethodsAtStart);
-        JitMs = (System.Runtime.JitInfo.GetCompilationTime() - _jitTimeAtStart).TotalMilliseconds;
+        OwnJitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _ownJitMethodsAtStart);
+        OwnJitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _ownJitTimeAtStart).TotalMilliseconds;
         PauseMs = (GC.GetTotalPauseDuration() - _pausesAtStart).TotalMilliseconds;
         LockWaits = Monitor.LockContentionCount - _lockWaitsAtStart;
     }
@@ -92,13 +96,13 @@ public sealed class UpdateProfile
     /// <summary>
     /// The frame in a few words: the stages that took at least <paramref name="minimumMs"/>,
     /// slowest first, the slowest call, then the runtime's share, e.g. "updates 44 ms, slowest call
-    /// Customer on 'Customer 3' 43 ms; 12 methods compiled in 38 ms, 0 ms paused, 0 lock waits".
+    /// Customer on 'Customer 3' 43 ms; 12 methods compiled on the game's thread in 38 ms (14 in all),
+    /// 0 ms paused, 0 lock waits".
     /// </summary>
     public string Describe(double minimumMs = 1)
     {
         var text = new StringBuilder();
-        var stages = Enum.GetValues<UpdateStage>().OrderByDescending(StageMs);
-        foreach (var stage in stages)
+        foreach (var stage in StagesSlowestFirst())
         {
             double ms = StageMs(stage);
             if (ms < minimumMs) break;
@@ -112,10 +116,30 @@ public sealed class UpdateProfile
             if (callMs >= minimumMs)
                 text.Append(", slowest call ").Append(call.GetType().Name).Append(" on '").Append(call.SceneObject.Name).Append("' ").Append(callMs.ToString("F0")).Append(" ms");
         }
-        text.Append("; ").Append(JitMethods).Append(JitMethods == 1 ? " method" : " methods").Append(" compiled in ").Append(JitMs.ToString("F0")).Append(" ms, ")
+        text.Append("; ").Append(OwnJitMethods).Append(OwnJitMethods == 1 ? " method" : " methods").Append(" compiled on the game's thread in ").Append(OwnJitMs.ToString("F0"))
+            .Append(" ms (").Append(JitMethods).Append(" in all), ")
             .Append(PauseMs.ToString("F0")).Append(" ms paused, ")
             .Append(LockWaits).Append(LockWaits == 1 ? " lock wait" : " lock waits");
         return text.ToString();
+    }
+
+    // A plain sort of a few entries: a query over stages (a value type) would be compiled on the
+    // first slow frame, inside the next frame.
+    private UpdateStage[] StagesSlowestFirst()
+    {
+        var stages = new UpdateStage[StageCount];
+        for (int i = 0; i < StageCount; i++)
+        {
+            var stage = (UpdateStage)i;
+            int at = i;
+            while (at > 0 && _stageTicks[(int)stages[at - 1]] < _stageTicks[i])
+            {
+                stages[at] = stages[at - 1];
+                at--;
+            }
+            stages[at] = stage;
+        }
+        return stages;
     }
 
     private static string StageName(UpdateStage stage) => stage switch

@@ -81,18 +81,38 @@ public sealed class PreferenceStore
         if (FilePath != null && File.Exists(FilePath)) Save();
     }
 
-    /// <summary>Writes the keys to <see cref="FilePath"/>; false (and logged) when that fails. Nothing to do in memory.</summary>
+    /// <summary>Writes the keys to <see cref="FilePath"/>, after any write still on its way; false (and logged) when that fails. Nothing to do in memory.</summary>
     public bool Save()
     {
         if (FilePath == null) return true;
+        _writer.WaitForWrites();
+        return Write(Serialise());
+    }
+
+    /// <summary>
+    /// Writes the keys as they are now, as <see cref="Save"/> does, but on a worker thread: a click
+    /// in the settings must not wait for the disk. Writes land in the order asked for, and quitting
+    /// waits for them.
+    /// </summary>
+    public Task<bool> SaveInBackground()
+    {
+        if (FilePath == null) return Task.FromResult(true);
+        var bytes = Serialise();
+        return _writer.Enqueue(() => Write(bytes));
+    }
+
+    private readonly BackgroundWriter _writer = new();
+
+    private bool Write(byte[] bytes)
+    {
         try
         {
-            AtomicFile.Write(FilePath, Serialise());
+            AtomicFile.Write(FilePath!, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_status != null) _status.ReportWriteFailure("preferences", FilePath, e);
+            if (_status != null) _status.ReportWriteFailure("preferences", FilePath!, e);
             else _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
             return false;
         }

@@ -1,6 +1,7 @@
 using Snackyard.Game.Core;
 using Snackyard.Platform.Audio;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Storage;
 
 namespace Snackyard.Game.Tests.Core;
 
@@ -90,6 +91,7 @@ public sealed class AudioPlayerTests : ShellTestBase
         }
         finally
         {
+            BackgroundWriter.WaitForAll(); // settings are written by a worker
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }

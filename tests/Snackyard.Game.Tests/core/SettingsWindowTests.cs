@@ -3,6 +3,7 @@ using Snackyard.Platform.App;
 using Snackyard.Platform.Audio;
 using Snackyard.Platform.Input;
 using Snackyard.Platform.Scene;
+using Snackyard.Platform.Storage;
 using Snackyard.Platform.UI;
 
 namespace Snackyard.Game.Tests.Core;
@@ -110,6 +111,7 @@ public sealed class SettingsWindowTests : ShellTestBase
         }
         finally
         {
+            BackgroundWriter.WaitForAll(); // settings are written by a worker
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
@@ -167,6 +169,7 @@ public sealed class SettingsWindowTests : ShellTestBase
         }
         finally
         {
+            BackgroundWriter.WaitForAll(); // settings are written by a worker
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }

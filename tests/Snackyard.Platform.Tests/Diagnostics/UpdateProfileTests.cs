@@ -35,7 +35,7 @@ public sealed class UpdateProfileTests
         Assert.StartsWith(stage + " ", said, StringComparison.Ordinal);
         Assert.Contains("slowest call Dawdler on 'Slowcoach'", said, StringComparison.Ordinal);
         Assert.True(world.Profile.StageMs(inLateUpdate ? UpdateStage.LateUpdates : UpdateStage.Updates) >= 30);
-        Assert.Matches(@"; \d+ methods? compiled in \d+ ms, \d+ ms paused, \d+ lock waits?$", said);
+        Assert.Matches(@"; \d+ methods? compiled on the game's thread in \d+ ms \(\d+ in all\), \d+ ms paused, \d+ lock waits?$", said);
     }
 
     [Fact]

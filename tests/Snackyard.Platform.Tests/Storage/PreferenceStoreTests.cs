@@ -14,6 +14,27 @@ public sealed class PreferenceStoreTests : IDisposable
     private PreferenceStore NewStore() => new(_folder.Path, _log);
 
     [Fact]
+    public async Task Background_writes_keep_the_keys_of_their_moment_land_in_order_and_a_write_now_lands_last()
+    {
+        var store = NewStore();
+        store.SetInt("interface", 115);
+        var write = store.SaveInBackground();
+        store.SetInt("interface", 90); // after the call: not part of that write
+        Assert.True(await write);
+        Assert.Equal(115, NewStore().GetInt("interface"));
+
+        for (int volume = 1; volume <= 40; volume++)
+        {
+            store.SetInt("volume", volume);
+            _ = store.SaveInBackground();
+        }
+        store.SetInt("volume", 99);
+        Assert.True(store.Save());
+        Assert.Equal((99, 90), (NewStore().GetInt("volume"), NewStore().GetInt("interface")));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void Saved_keys_come_back_in_a_new_store_on_the_same_folder_with_their_types()
     {
         var store = NewStore();

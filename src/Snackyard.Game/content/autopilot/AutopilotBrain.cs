@@ -180,9 +180,14 @@ internal sealed partial class AutopilotBrain(World world)
         // The counter only hands out what the tables it knows of order: without that list it gives nothing.
         bool Wanted()
         {
-            var missing = Missing(stack.GetAllProducts()).Where(m => m.Missing > 0).Select(m => m.Type).ToHashSet();
-            return counter.GetAllProducts().Any(type => missing.Contains(type)
-                && counter._sitPlaces.Any(t => t != null && !t.IsDestroyed && t.IsHaveOrderedProduct(type)));
+            var missing = Missing(stack.GetAllProducts());
+            foreach (var type in counter.GetAllProducts())
+            {
+                if (!missing.Exists(m => m.Type == type && m.Count > 0)) continue;
+                foreach (var t in counter._sitPlaces)
+                    if (t != null && !t.IsDestroyed && t.IsHaveOrderedProduct(type)) return true;
+            }
+            return false;
         }
         if (!Wanted()) return null;
         return new AutopilotTask("take from the counter", zone.Transform.Position, Trigger(zone), () => stack.IsFull || !Wanted(), 6f);
@@ -211,7 +216,7 @@ internal sealed partial class AutopilotBrain(World world)
         if (_bin == null || count == 0) return null;
         bool full = Stack!.IsFull;
         bool anyOrdered = carried.Any(p => p.IsFood() && OrderedAnywhere(p));
-        bool waitingForOther = Missing(carried).Any(m => m.Missing > 0);
+        bool waitingForOther = Missing(carried).Exists(m => m.Count > 0);
         bool topIsFood = Stack.GetCurrentProductType().IsFood();
         if (!topIsFood || !((full && waitingForOther) || (!anyOrdered && waitingForOther))) return null;
         var stack = Stack;
@@ -262,17 +267,42 @@ internal sealed partial class AutopilotBrain(World world)
 
     private bool OrderedAnywhere() => _tables.Any(t => !t.IsDestroyed && t.IsReadyForFood && t._orderedProducts.Values.Any(v => v > 0));
 
-    /// <summary>Per food, how many more the tables order than the stack holds.</summary>
-    private IEnumerable<(ProductFoodType Type, int Missing)> Missing(List<ProductFoodType> carried)
+    /// <summary>How many more of a food the tables order than the stack holds.</summary>
+    private sealed record Shortfall(ProductFoodType Type, int Count);
+
+    /// <summary>
+    /// Per food, how many more the tables order than the stack holds, the most ordered first. Plain
+    /// loops and a list of records: queries over foods (a value type) are compiled for that type on
+    /// their first call, which cost a frame 17 ms the first time the counter had food to hand out.
+    /// </summary>
+    private List<Shortfall> Missing(List<ProductFoodType> carried)
     {
-        var wanted = new Dictionary<ProductFoodType, int>();
+        var wanted = new List<Shortfall>();
         foreach (var t in _tables)
         {
             if (t.IsDestroyed || !t.IsReadyForFood) continue;
-            foreach (var (type, n) in t._orderedProducts) if (n > 0) wanted[type] = wanted.GetValueOrDefault(type) + n;
+            foreach (var order in t._orderedProducts)
+            {
+                if (order.Value <= 0) continue;
+                int at = wanted.FindIndex(w => w.Type == order.Key);
+                if (at < 0) wanted.Add(new Shortfall(order.Key, order.Value));
+                else wanted[at] = wanted[at] with { Count = wanted[at].Count + order.Value };
+            }
         }
-        foreach (var (type, n) in wanted.OrderByDescending(kv => kv.Value))
-            yield return (type, n - carried.Count(p => p == type));
+        // The most ordered first; equal ones keep the order they were met in.
+        var missing = new List<Shortfall>(wanted.Count);
+        foreach (var w in wanted)
+        {
+            int at = missing.FindIndex(m => m.Count < w.Count);
+            missing.Insert(at < 0 ? missing.Count : at, w);
+        }
+        for (int i = 0; i < missing.Count; i++)
+        {
+            int held = 0;
+            foreach (var p in carried) if (p == missing[i].Type) held++;
+            missing[i] = missing[i] with { Count = missing[i].Count - held };
+        }
+        return missing;
     }
 
     private static Collider? Trigger(Component c)
