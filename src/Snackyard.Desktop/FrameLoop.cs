@@ -47,7 +47,7 @@ public static class FrameLoop
                 bool worthALine = hitch ? slowFramesLogged++ < MaxSlowFramesLogged
                     : warm && (frameMs >= LongFrameMs || lastUpdateMs >= SlowUpdateMs) && longFramesLogged++ < MaxSlowFramesLogged;
                 if (worthALine)
-                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections; {world.Profile.Describe()})");
+                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections; {world.Profile.Describe()}{(host.DescribeLastDraw() is { } draw ? "; drawing: " + draw : "")})");
                 lastGcCount = gcCount;
             }
             frameWatch.Restart();

@@ -16,6 +16,9 @@ public interface IFrameHost
 
     /// <summary>After the loop, before the quit notification.</summary>
     void AfterLoop(World world);
+
+    /// <summary>Where the last frame's drawing went, in a few words, for the log line of a long frame; null when nothing is drawn.</summary>
+    string? DescribeLastDraw() => null;
 }
 
 /// <summary>A run without a window: nothing to poll and nothing to draw.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Snackyard.Desktop.Rendering;
 using Snackyard.Game;
@@ -94,11 +95,15 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     public void Draw(World world, bool isLastFrame)
     {
         Profile?.BeginFrame();
+        long start = Stopwatch.GetTimestamp();
         _ui.BeforeFrame();
         Raylib.BeginDrawing();
         DrawScene(world);
         if (isLastFrame) CaptureScreenshot();
+        long shown = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _lastShowMs = Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
+        _lastDrawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (Profile is { } profile)
         {
             profile.Mark("show the frame (and poll input)");
@@ -116,10 +121,23 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         Raylib.EndDrawing();
     }
 
+    private double _lastDrawMs, _lastSceneMs, _lastShowMs;
+
+    /// <summary>
+    /// Where the last frame's drawing went, as the frame loop's line for a long frame says it: the
+    /// scene (its geometry build, and the still scenery rebuilt and uploaded), the interface, and
+    /// showing the frame, where the rasteriser finishes the frame's drawing and the frame cap waits.
+    /// </summary>
+    public string DescribeLastDraw()
+        => $"scene {_lastSceneMs:F0} ms (build {_renderer.LastBuildMs:F0} ms, {_renderer.LastChunksRebuilt} still chunks rebuilt with {_renderer.LastTrianglesRebuilt} triangles, {_renderer.LastChunksUploaded} uploaded), "
+            + $"interface {_lastDrawMs - _lastSceneMs - _lastShowMs:F0} ms, show {_lastShowMs:F0} ms";
+
     private void DrawScene(World world)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        long start = Stopwatch.GetTimestamp();
         _renderer.Draw(world, w, h, _device.ShadowsEnabled);
+        _lastSceneMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var camera = world.Rendering.MainCamera;
         _screenW = w;
         _screenH = h;

@@ -36,6 +36,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls spent on still scenery in the last frame.</summary>
     public int ChunksDrawn { get; private set; }
 
+    /// <summary>The last frame's geometry build, and what it changed in the still scenery (for the log line of a long frame).</summary>
+    public double LastBuildMs { get; private set; }
+    public int LastChunksRebuilt => _builder.ChunksRebuilt;
+    public int LastTrianglesRebuilt => _builder.TrianglesRebuilt;
+    public int LastChunksUploaded { get; private set; }
+
     /// <summary>When set, each phase of drawing is timed (see <see cref="DrawProfile"/>).</summary>
     public DrawProfile? Profile { get; set; }
 
@@ -46,7 +52,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         float aspect = screenWidth / (float)Math.Max(screenHeight, 1);
         long start = Stopwatch.GetTimestamp();
         var frame = _builder.Build(world.Rendering, aspect, shadows);
-        BuildMsTotal += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastBuildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        BuildMsTotal += LastBuildMs;
         FramesBuilt++;
         LastFrame = frame;
         Profile?.Mark("scene: build geometry (CPU)");
@@ -111,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _order.Add((d, chunk));
         }
         _order.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        int drawn = 0;
+        int drawn = 0, uploaded = 0;
         foreach (var (_, chunk) in _order)
         {
             if (!_chunks.TryGetValue(chunk, out var entry))
@@ -122,6 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (entry.Version != chunk.Version)
             {
                 entry.Buffer.Upload(chunk.Geometry);
+                uploaded++;
                 entry.Version = chunk.Version;
                 _chunks[chunk] = entry;
             }
@@ -130,6 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             drawn++;
         }
         ChunksDrawn = drawn;
+        LastChunksUploaded = uploaded;
     }
 
     private static void Begin3D(Camera camera, float aspect)

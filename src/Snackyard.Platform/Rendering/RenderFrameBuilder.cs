@@ -296,9 +296,15 @@ public sealed class RenderFrameBuilder
         cache.Chunk = null;
     }
 
+    /// <summary>Chunks of still scenery rebuilt in the last frame (members changed, or re-cut for a moved camera), and their triangles: for the log line of a long frame.</summary>
+    public int ChunksRebuilt { get; private set; }
+    public int TrianglesRebuilt { get; private set; }
+
     /// <summary>Rebuilds chunks whose members changed, and re-cuts chunks the camera has moved away from.</summary>
     private void RebuildDirtyChunks(Vector3? eye)
     {
+        ChunksRebuilt = 0;
+        TrianglesRebuilt = 0;
         StaticChunk? drifting = null;
         float worstDrift = BackFaceMargin * 0.5f;
         foreach (var chunk in _frame.ChunkList)
@@ -321,7 +327,7 @@ public sealed class RenderFrameBuilder
         if (drifting != null) Rebuild(drifting, eye);
     }
 
-    private static void Rebuild(StaticChunk chunk, Vector3? eye)
+    private void Rebuild(StaticChunk chunk, Vector3? eye)
     {
         chunk.Dirty = false;
         chunk.Culled = eye.HasValue;
@@ -338,6 +344,8 @@ public sealed class RenderFrameBuilder
         }
         chunk.Bounds = bounds ?? default;
         chunk.Version++;
+        ChunksRebuilt++;
+        TrianglesRebuilt += g.TriangleCount;
     }
 
     // ----- Shadows -----
