@@ -31,7 +31,8 @@ public static class FrameLoop
         var watch = new Stopwatch();
         var frameWatch = new Stopwatch();
         double lastUpdateMs = 0, lastDrawMs = 0;
-        int lastGcCount = GC.CollectionCount(0);
+        int lastGcCount = GC.CollectionCount(0), lastFullCount = GC.CollectionCount(2);
+        var pausedBefore = GC.GetTotalPauseDuration();
         int slowFramesLogged = 0, longFramesLogged = 0;
         stats.Start();
         while (!host.CloseRequested && !stopRequested())
@@ -40,15 +41,19 @@ public static class FrameLoop
             if (frameWatch.IsRunning)
             {
                 double frameMs = frameWatch.Elapsed.TotalMilliseconds;
-                int gcCount = GC.CollectionCount(0);
+                int gcCount = GC.CollectionCount(0), fullCount = GC.CollectionCount(2);
+                // Pauses over the whole frame: a collection set off by a worker stops the game's thread too, in drawing as much as in the update.
+                var paused = GC.GetTotalPauseDuration();
                 // A hitch a player can see is worth a line saying where its time went (a few per run).
                 bool hitch = stats.RecordFrameTime(frameMs);
                 bool warm = stats.WallSeconds >= RunStatistics.WarmUpSeconds;
                 bool worthALine = hitch ? slowFramesLogged++ < MaxSlowFramesLogged
                     : warm && (frameMs >= LongFrameMs || lastUpdateMs >= SlowUpdateMs) && longFramesLogged++ < MaxSlowFramesLogged;
                 if (worthALine)
-                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections; {world.Profile.Describe()}{(host.DescribeLastDraw() is { } draw ? "; drawing: " + draw : "")})");
+                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections ({fullCount - lastFullCount} full), {(paused - pausedBefore).TotalMilliseconds:F0} ms paused in the frame; {world.Profile.Describe()}{(host.DescribeLastDraw() is { } draw ? "; drawing: " + draw : "")})");
                 lastGcCount = gcCount;
+                lastFullCount = fullCount;
+                pausedBefore = paused;
             }
             frameWatch.Restart();
             host.BeforeUpdate(world);
