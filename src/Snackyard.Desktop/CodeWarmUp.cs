@@ -41,9 +41,9 @@ public static class CodeWarmUp
                 // economy simulator is a tool of its own, not part of play.
                 if (type.ContainsGenericParameters || type.Namespace == typeof(Balance.BalanceRunner).Namespace) continue;
                 foreach (var field in type.GetFields(Declared)) NoteValueTypeGeneric(field.FieldType, valueTypeGenerics);
-                foreach (var method in MethodsWithBodies(type))
+                foreach (var (method, body) in MethodsWithBodies(type))
                 {
-                    NoteValueTypeGenerics(method, valueTypeGenerics);
+                    NoteValueTypeGenerics(method, body, valueTypeGenerics);
                     if (TryPrepare(method, null)) prepared++;
                     else refused.Add($"{type.FullName}.{method.Name}");
                 }
@@ -54,23 +54,25 @@ public static class CodeWarmUp
         {
             var instantiation = type.GenericTypeArguments.Select(a => a.TypeHandle).ToArray();
             // A library method the runtime will not compile ahead is simply left to its first call.
-            foreach (var method in MethodsWithBodies(type))
+            foreach (var (method, _) in MethodsWithBodies(type))
                 if (TryPrepare(method, instantiation)) forValueTypes++;
         }
         return new Outcome(prepared + forValueTypes, forValueTypes, valueTypeGenerics, refused);
     }
 
-    private static IEnumerable<MethodBase> MethodsWithBodies(Type type)
-        => type.GetMethods(Declared).Where(m => !m.IsAbstract && !m.ContainsGenericParameters).Cast<MethodBase>()
-            .Concat(type.GetConstructors(Declared & ~BindingFlags.Static))
-            .Where(m => m.GetMethodBody() != null);
+    private static IEnumerable<(MethodBase Method, MethodBody Body)> MethodsWithBodies(Type type)
+    {
+        var methods = type.GetMethods(Declared).Where(m => !m.IsAbstract && !m.ContainsGenericParameters).Cast<MethodBase>()
+            .Concat(type.GetConstructors(Declared & ~BindingFlags.Static));
+        foreach (var method in methods)
+            if (method.GetMethodBody() is { } body) yield return (method, body);
+    }
 
-    private static void NoteValueTypeGenerics(MethodBase method, HashSet<Type> found)
+    private static void NoteValueTypeGenerics(MethodBase method, MethodBody body, HashSet<Type> found)
     {
         foreach (var parameter in method.GetParameters()) NoteValueTypeGeneric(parameter.ParameterType, found);
         if (method is MethodInfo info) NoteValueTypeGeneric(info.ReturnType, found);
-        if (method.GetMethodBody() is { } body)
-            foreach (var local in body.LocalVariables) NoteValueTypeGeneric(local.LocalType, found);
+        foreach (var local in body.LocalVariables) NoteValueTypeGeneric(local.LocalType, found);
     }
 
     private static void NoteValueTypeGeneric(Type type, HashSet<Type> found)

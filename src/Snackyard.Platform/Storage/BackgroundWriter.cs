@@ -38,6 +38,17 @@ public sealed class BackgroundWriter
         }
     }
 
+    /// <summary>As <see cref="Enqueue{T}"/>, for a write whose outcome nobody waits to read.</summary>
+    public Task Enqueue(Action write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        return Enqueue(() =>
+        {
+            write();
+            return true;
+        });
+    }
+
     /// <summary>Waits until every write queued so far has run (or failed: failures are the writes' own to report).</summary>
     public void WaitForWrites()
     {

@@ -110,7 +110,6 @@ public sealed class JsonLinesBuffer
             {
                 _log?.Error($"[Corvane] Analytics file '{FilePath}' could not be appended to in the background: {e}");
             }
-            return true;
         });
     }
 
