@@ -41,6 +41,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int LastChunksRebuilt => _builder.ChunksRebuilt;
     public int LastTrianglesRebuilt => _builder.TrianglesRebuilt;
     public int LastChunksUploaded { get; private set; }
+    /// <summary>Time spent redrawing the ground shadows' layer in the last frame (0 when they had not changed).</summary>
+    public double LastShadowRedrawMs { get; private set; }
 
     /// <summary>When set, each phase of drawing is timed (see <see cref="DrawProfile"/>).</summary>
     public DrawProfile? Profile { get; set; }
@@ -58,10 +60,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastFrame = frame;
         Profile?.Mark("scene: build geometry (CPU)");
 
+        LastShadowRedrawMs = 0;
         if (shadows && frame.GroundShadowVersion != _shadowVersion)
         {
+            long redraw = Stopwatch.GetTimestamp();
             _groundShadows.Update(frame.GroundShadows);
             _shadowVersion = frame.GroundShadowVersion;
+            LastShadowRedrawMs = Stopwatch.GetElapsedTime(redraw).TotalMilliseconds;
         }
         var camera = frame.Camera;
         if (camera is { ClearsBackground: false } && Gl.ClearDepth())
