@@ -6,9 +6,9 @@ namespace Snackyard.Desktop;
 /// <summary>
 /// Compiles the game's code ahead of its first call, on a background thread at start-up. A level,
 /// a map or a first sale reaches code that has never run, and compiling it on the spot cost the
-/// frame of the map's first load 15 ms; this gets the quick first compile of every method done
-/// while the curtain is up (7 000 methods in under a second of one core), and the runtime still
-/// optimises the hot ones as they get hot.
+/// frame of the map's first load 15 ms; this gets the first compile of every method done while
+/// the curtain is up (7 000 methods), and the runtime still optimises the hot ones as they get hot.
+/// Methods with a loop get their optimised compile here and no other (see Directory.Build.props).
 /// </summary>
 public static class CodeWarmUp
 {

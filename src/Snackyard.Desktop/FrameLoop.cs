@@ -22,13 +22,6 @@ public static class FrameLoop
     /// </summary>
     public const double LongFrameMs = 33, SlowUpdateMs = 20;
 
-    /// <remarks>
-    /// Compiled fully optimised at its first call. The runtime starts a method with a loop in quick,
-    /// unoptimised code and, ten thousand turns later, compiles its optimised version on the thread
-    /// that runs the loop: for this loop that was the game's thread, 30 ms into one frame, always
-    /// 167 s (10,000 frames at 60 a second) into a session.
-    /// </remarks>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static RunStatistics Run(World world, IFrameHost host, IFrameClock clock, double? seconds, Func<bool> stopRequested)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -39,12 +32,9 @@ public static class FrameLoop
         var watch = new Stopwatch();
         var frameWatch = new Stopwatch();
         double lastUpdateMs = 0, lastDrawMs = 0, lastHostMs = 0;
-        // What the game's thread did with the frame's wall time: ran, waited for a processor, or waited on another thread.
+        // What the runtime and the system did to the game's thread, frame by frame (collections, compiles, its schedule).
         using var schedule = new ThreadSchedule();
-        var scheduleBefore = schedule.Read();
-        var usageBefore = ThreadSchedule.Usage();
-        int lastGcCount = GC.CollectionCount(0), lastFullCount = GC.CollectionCount(2);
-        var pausedBefore = GC.GetTotalPauseDuration();
+        var tallyBefore = FrameTally.Take(schedule);
         int slowFramesLogged = 0, longFramesLogged = 0;
         stats.Start();
         while (!host.CloseRequested && !stopRequested())
@@ -53,23 +43,15 @@ public static class FrameLoop
             if (frameWatch.IsRunning)
             {
                 double frameMs = frameWatch.Elapsed.TotalMilliseconds;
-                int gcCount = GC.CollectionCount(0), fullCount = GC.CollectionCount(2);
-                // Pauses over the whole frame: a collection set off by a worker stops the game's thread too, in drawing as much as in the update.
-                var paused = GC.GetTotalPauseDuration();
                 // A hitch a player can see is worth a line saying where its time went (a few per run).
                 bool hitch = stats.RecordFrameTime(frameMs);
                 bool warm = stats.WallSeconds >= RunStatistics.WarmUpSeconds;
                 bool worthALine = hitch ? slowFramesLogged++ < MaxSlowFramesLogged
                     : warm && (frameMs >= LongFrameMs || lastUpdateMs >= SlowUpdateMs) && longFramesLogged++ < MaxSlowFramesLogged;
-                var scheduleNow = schedule.Read();
-                var usageNow = ThreadSchedule.Usage();
+                var tally = FrameTally.Take(schedule);
                 if (worthALine)
-                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (host {lastHostMs:F0} ms, update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {gcCount - lastGcCount} collections ({fullCount - lastFullCount} full), {(paused - pausedBefore).TotalMilliseconds:F0} ms paused in the frame{DescribeSchedule(schedule, scheduleBefore, scheduleNow, usageNow - usageBefore, frameMs)}; {world.Profile.Describe()}{(host.DescribeLastDraw() is { } draw ? "; drawing: " + draw : "")})");
-                lastGcCount = gcCount;
-                lastFullCount = fullCount;
-                pausedBefore = paused;
-                scheduleBefore = scheduleNow;
-                usageBefore = usageNow;
+                    world.Log.Info($"{(hitch ? "Slow frame" : "Long frame")}: {frameMs:F0} ms at {stats.WallSeconds:F1} s (host {lastHostMs:F0} ms, update {lastUpdateMs:F0} ms, draw {lastDrawMs:F0} ms, {tally.DescribeSince(tallyBefore, frameMs, schedule.Available)}; {world.Profile.Describe()}{(host.DescribeLastDraw() is { } draw ? "; drawing: " + draw : "")})");
+                tallyBefore = tally;
             }
             frameWatch.Restart();
             watch.Restart();
@@ -98,14 +80,6 @@ public static class FrameLoop
         stats.Stop();
         stats.GameSeconds = world.Time.UnscaledTimeAsDouble;
         return stats;
-    }
-
-    private static string DescribeSchedule(ThreadSchedule schedule, (long RunNs, long WaitNs) before, (long RunNs, long WaitNs) now, ThreadUsage usage, double frameMs)
-    {
-        if (!schedule.Available) return "";
-        double ran = (now.RunNs - before.RunNs) / 1e6, queued = (now.WaitNs - before.WaitNs) / 1e6;
-        return $"; the game's thread ran {ran:F0} ms ({usage.UserUs / 1000.0:F0} in its own code, {usage.SystemUs / 1000.0:F0} in the system's, {usage.Faults} page faults), "
-            + $"waited {queued:F0} ms for a processor and {Math.Max(0, frameMs - ran - queued):F0} ms on others ({usage.VoluntarySwitches} waits, {usage.InvoluntarySwitches} times put aside)";
     }
 
     private static bool ReachedEnd(World world, double? seconds)
