@@ -129,7 +129,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
     /// showing the frame, where the rasteriser finishes the frame's drawing and the frame cap waits.
     /// </summary>
     public string DescribeLastDraw()
-        => $"scene {_lastSceneMs:F0} ms (build {_renderer.LastBuildMs:F0} ms, {_renderer.LastChunksRebuilt} still chunks rebuilt with {_renderer.LastTrianglesRebuilt} triangles, {_renderer.LastChunksUploaded} uploaded{(_renderer.LastShadowRedrawMs > 0 ? $", ground shadows redrawn in {_renderer.LastShadowRedrawMs:F0} ms" : "")}), "
+        => $"scene {_lastSceneMs:F0} ms (build {_renderer.LastBuildMs:F0} ms with {_renderer.LastRenderersBaked} renderers baked{(_renderer.LastLightingRebaked ? " for a new light" : "")}, {_renderer.LastChunksRebuilt} still chunks rebuilt with {_renderer.LastTrianglesRebuilt} triangles, {_renderer.LastChunksUploaded} uploaded{(_renderer.LastShadowRedrawMs > 0 ? $", ground shadows redrawn in {_renderer.LastShadowRedrawMs:F0} ms" : "")}), "
             + $"interface {_lastDrawMs - _lastSceneMs - _lastShowMs:F0} ms, show {_lastShowMs:F0} ms";
 
     private void DrawScene(World world)

@@ -40,6 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public double LastBuildMs { get; private set; }
     public int LastChunksRebuilt => _builder.ChunksRebuilt;
     public int LastTrianglesRebuilt => _builder.TrianglesRebuilt;
+    public int LastRenderersBaked => _builder.RenderersBaked;
+    public bool LastLightingRebaked => _builder.LightingRebaked;
     public int LastChunksUploaded { get; private set; }
     /// <summary>Time spent redrawing the ground shadows' layer in the last frame (0 when they had not changed).</summary>
     public double LastShadowRedrawMs { get; private set; }

@@ -65,7 +65,9 @@ public sealed class RenderFrameBuilder
         _frame.Camera = camera;
         _frame.BackgroundColor = settings.BackgroundColor;
         _frame.ShadowsEnabled = shadows;
+        int lightingBefore = _lightingVersion;
         UpdateLighting(world, camera);
+        LightingRebaked = _lightingVersion != lightingBefore;
         var frustum = camera != null ? ViewFrustum.FromCamera(camera, aspect) : default;
         _frame.Frustum = frustum;
         // Before the renderers are read: a character coming into view is posed in time to be drawn.
@@ -113,6 +115,7 @@ public sealed class RenderFrameBuilder
             _drawn.Add(cache);
         }
 
+        RenderersBaked = _toBake.Count;
         // Baking touches only each renderer's own cache and shared read-only meshes: spread it over the cores.
         if (_toBake.Count >= ParallelBakeThreshold) Parallel.For(0, _toBake.Count, _bakeOne);
         else foreach (var r in _toBake) Bake(r, r.Cache!);
@@ -295,6 +298,10 @@ public sealed class RenderFrameBuilder
         chunk.Dirty = true;
         cache.Chunk = null;
     }
+
+    /// <summary>Renderers whose vertices were baked in the last frame, and whether that frame baked the light again for every renderer (a turned camera, a changed light): for the log line of a long frame.</summary>
+    public int RenderersBaked { get; private set; }
+    public bool LightingRebaked { get; private set; }
 
     /// <summary>Chunks of still scenery rebuilt in the last frame (members changed, or re-cut for a moved camera), and their triangles: for the log line of a long frame.</summary>
     public int ChunksRebuilt { get; private set; }

@@ -60,6 +60,26 @@ public class RenderFrameBuilderTests
     }
 
     [Fact]
+    public void The_long_frame_figures_count_the_renderers_baked_and_a_light_baked_again_for_a_turned_camera()
+    {
+        for (int i = 0; i < 3; i++) Add("crate " + i, new Vector3(i * 2, 0, 0));
+        Frames(8);
+        Assert.Equal(0, _builder.RenderersBaked);
+        Assert.False(_builder.LightingRebaked);
+
+        var cam = _world.Rendering.MainCamera!.Transform;
+        cam.Rotation = MathX.Euler(45, 3, 0);
+        Frames(1);
+        Assert.Equal((0, false), (_builder.RenderersBaked, _builder.LightingRebaked));
+
+        cam.Rotation = MathX.Euler(45, 10, 0);
+        Frames(1);
+        Assert.Equal((3, true), (_builder.RenderersBaked, _builder.LightingRebaked));
+        Frames(1);
+        Assert.Equal((0, false), (_builder.RenderersBaked, _builder.LightingRebaked));
+    }
+
+    [Fact]
     public void Moving_a_still_renderer_takes_it_out_of_the_still_scenery_at_once()
     {
         var r = Add("crate", Vector3.Zero);
