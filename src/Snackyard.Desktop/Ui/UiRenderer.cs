@@ -35,6 +35,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     private readonly GlyphTable _regular, _bold;
+    private bool _textureKindsWarmed;
 
     /// <summary>Makes the world's UI measure text with this renderer's fonts.</summary>
     public void Attach(World world) => world.Ui.TextMeasurer = Measurer;
@@ -46,6 +47,11 @@ public sealed class UiRenderer : IDisposable
     /// <param name="cameraPosition">Lets world canvases face the camera at their true size and sort far to near.</param>
     public void Draw(World world, Func<Vector3, Vector2?> worldToScreen, Vector3? cameraPosition = null)
     {
+        if (!_textureKindsWarmed)
+        {
+            TextureKindsWarmUp.Draw();
+            _textureKindsWarmed = true;
+        }
         var list = world.Ui.BuildDrawList(worldToScreen, cameraPosition);
         Profile?.Mark("interface: lay out (CPU)");
         bool world3D = true;
