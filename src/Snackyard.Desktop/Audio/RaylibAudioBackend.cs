@@ -41,7 +41,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _log = log;
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a device the sound libraries would say so on the console too, at length; the
+            // game's log says it once, below.
+            AlsaMessages.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             IsAvailable = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
