@@ -12,6 +12,8 @@ namespace Snackyard.Desktop;
 /// </summary>
 public sealed class WindowFrameHost : IFrameHost, IDisposable
 {
+    /// <summary>raylib reports every texture and buffer it loads at Info level; keep the console for what matters.</summary>
+    internal const TraceLogLevel ConsoleLogLevel = TraceLogLevel.Warning;
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MinimumWidth = 640;
@@ -38,8 +40,7 @@ public sealed class WindowFrameHost : IFrameHost, IDisposable
         int width = DefaultWidth, int height = DefaultHeight)
     {
         ArgumentNullException.ThrowIfNull(device);
-        // raylib reports every texture and buffer it loads at Info level; keep the console for what matters.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(ConsoleLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (maxFps > 0) flags |= ConfigFlags.VSyncHint;
         if (device.MultisamplingEnabled) flags |= ConfigFlags.Msaa4xHint;

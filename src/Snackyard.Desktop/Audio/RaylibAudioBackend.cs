@@ -51,7 +51,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
             finally
             {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetTraceLogLevel(WindowFrameHost.ConsoleLogLevel);
             }
             IsAvailable = Raylib.IsAudioDeviceReady();
         }
